@@ -1,0 +1,8 @@
+namespace GarageDrive.Engine;
+
+public enum AudioEventKind
+{
+    Play,
+    PlayOnce,
+    Stop,
+}

@@ -1,0 +1,36 @@
+using System.Collections;
+
+namespace GarageDrive.Engine;
+
+/// <summary>A component that can be switched on and off and can run timed routines.</summary>
+public abstract class Behaviour : Component
+{
+    private bool enabled = true;
+
+    public bool Enabled
+    {
+        get => enabled;
+        set
+        {
+            if (enabled == value)
+                return;
+            enabled = value;
+            GameObject.Scene?.OnBehaviourEnabledChanged(this);
+        }
+    }
+
+    public override bool IsActiveAndEnabled => enabled && base.IsActiveAndEnabled;
+
+    /// <summary>Runs a routine: yield null for the next frame, <see cref="WaitSeconds"/> for game time.</summary>
+    public Routine StartRoutine(IEnumerator routine) => Scene.Routines.Start(this, routine);
+
+    public void StopRoutine(Routine routine) => routine.Stop();
+
+    public void StopAllRoutines() => GameObject.Scene?.Routines.StopAll(this);
+
+    protected internal override Component CloneForInstantiate()
+    {
+        var copy = (Behaviour)base.CloneForInstantiate();
+        return copy;
+    }
+}

@@ -1,0 +1,7 @@
+namespace GarageDrive.Engine;
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+}

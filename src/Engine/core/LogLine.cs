@@ -1,0 +1,3 @@
+namespace GarageDrive.Engine;
+
+public readonly record struct LogLine(LogLevel Level, string Text);

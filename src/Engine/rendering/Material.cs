@@ -1,0 +1,33 @@
+namespace GarageDrive.Engine;
+
+/// <summary>How a mesh is drawn: a colour, a shader by name, an optional texture and a fade for unlit alpha.</summary>
+public sealed class Material
+{
+    public const string Diffuse = "Diffuse";
+    public const string UnlitAlphaWithFade = "Unlit/UnlitAlphaWithFade";
+
+    public Material(Color color, string shader = Diffuse, string name = "material")
+    {
+        Color = color;
+        Shader = shader;
+        Name = name;
+    }
+
+    public string Name { get; set; }
+
+    public Color Color { get; set; }
+
+    public string Shader { get; set; }
+
+    public Texture2D? Texture { get; set; }
+
+    /// <summary>Multiplies the alpha of unlit transparent materials, 0 to 1.</summary>
+    public float Fade { get; set; } = 1f;
+
+    /// <summary>Surface shininess hint for the renderer, 0 matte to 1 glossy.</summary>
+    public float Gloss { get; set; }
+
+    public bool IsTransparent => Shader == UnlitAlphaWithFade || Color.A < 0.999f;
+
+    public Material Clone() => new(Color, Shader, Name) { Texture = Texture, Fade = Fade, Gloss = Gloss };
+}

@@ -1,0 +1,126 @@
+namespace GarageDrive.Engine;
+
+/// <summary>
+/// The game's key-value store. Everything lives in memory and reads never touch the disk; changes are
+/// batched and written by the backend in one transaction per frame. Not thread-safe: the engine owns it
+/// on the game thread.
+/// </summary>
+public abstract class PreferenceStore : IDisposable
+{
+    private readonly Dictionary<string, StoredValue> values = new(StringComparer.Ordinal);
+    private readonly HashSet<string> dirtyKeys = new(StringComparer.Ordinal);
+    private bool clearPending;
+    private bool closed;
+
+    private protected PreferenceStore()
+    {
+    }
+
+    /// <summary>Number of transactions actually committed by this instance.</summary>
+    public int CommitCount { get; private set; }
+
+    public bool HasPendingChanges => clearPending || dirtyKeys.Count > 0;
+
+    public int readInt(string key) => TryGet(key, StoreValueType.Int, out var v) ? v.Bits : 0;
+
+    public float readFloat(string key) => TryGet(key, StoreValueType.Float, out var v) ? v.Float : 0.0f;
+
+    public string readString(string key) => TryGet(key, StoreValueType.String, out var v) ? v.Text ?? "" : "";
+
+    public void writeInt(string key, int value) => Write(key, StoredValue.FromInt(value));
+
+    public void writeFloat(string key, float value) => Write(key, StoredValue.FromFloat(value));
+
+    public void writeString(string key, string value)
+    {
+        ArgumentNullException.ThrowIfNull(value);
+        Write(key, StoredValue.FromString(value));
+    }
+
+    public void deleteAll()
+    {
+        ThrowIfClosed();
+        // An empty store with nothing pending already matches the disk, so there is nothing to commit.
+        if (values.Count == 0 && !HasPendingChanges)
+            return;
+        values.Clear();
+        dirtyKeys.Clear();
+        clearPending = true;
+    }
+
+    public void flushStore() => Commit();
+
+    /// <summary>Called once at the end of every frame so that a frame's writes survive a killed process.</summary>
+    public void EndFrame() => Commit();
+
+    public IReadOnlyList<StoreEntry> Entries() =>
+        values
+            .OrderBy(p => p.Key, StringComparer.Ordinal)
+            .Select(p => new StoreEntry(p.Key, p.Value.Type, p.Value.Boxed))
+            .ToList();
+
+    /// <summary>Commits what is pending, then releases the backend. Safe to call more than once.</summary>
+    public void Close()
+    {
+        if (closed)
+            return;
+        try
+        {
+            Commit();
+        }
+        finally
+        {
+            closed = true;
+            CloseBackend();
+        }
+    }
+
+    public void Dispose()
+    {
+        Close();
+        GC.SuppressFinalize(this);
+    }
+
+    /// <summary>Writes one batch atomically. <paramref name="clearAll"/> empties the store before the upserts.</summary>
+    private protected abstract void Persist(bool clearAll, IReadOnlyList<KeyValuePair<string, StoredValue>> upserts);
+
+    private protected virtual void CloseBackend()
+    {
+    }
+
+    /// <summary>Fills memory from the backend at open without marking anything dirty.</summary>
+    private protected void LoadValue(string key, StoredValue value) => values[key] = value;
+
+    private bool TryGet(string key, StoreValueType type, out StoredValue value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        return values.TryGetValue(key, out value) && value.Type == type;
+    }
+
+    private void Write(string key, StoredValue value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        ThrowIfClosed();
+        if (values.TryGetValue(key, out var held) && held == value)
+            return;
+        values[key] = value;
+        dirtyKeys.Add(key);
+    }
+
+    private void Commit()
+    {
+        if (!HasPendingChanges)
+            return;
+        ThrowIfClosed();
+        var upserts = new List<KeyValuePair<string, StoredValue>>(dirtyKeys.Count);
+        foreach (var key in dirtyKeys)
+            upserts.Add(new(key, values[key]));
+        Persist(clearPending, upserts);
+        // Only forget the changes once the backend has them, so a failed commit is retried next frame.
+        dirtyKeys.Clear();
+        clearPending = false;
+        CommitCount++;
+    }
+
+    private void ThrowIfClosed() => ObjectDisposedException.ThrowIf(closed, this);
+}
