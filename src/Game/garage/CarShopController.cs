@@ -1,0 +1,119 @@
+namespace GarageDrive.Game;
+
+/// <summary>
+/// The car shop: fifteen positions, each buyable once with cups or money. The thirty buy operations are thin
+/// entry points into one purchase driven by the position's row.
+/// </summary>
+public sealed class CarShopController : Behaviour
+{
+    public T_Money? T_Money;
+    public T_Cups? T_Cups;
+    public GameObject? NoCupsWindow;
+    public GameObject? NoMoneyWindow;
+    public GameObject? Lock;
+    public GameObject? CarShop;
+    public GameObject? ButtonsDriveTunContr;
+    public GameObject? CarShopPos1, CarShopPos2, CarShopPos3, CarShopPos4, CarShopPos5;
+    public GameObject? CarShopPos6, CarShopPos7, CarShopPos8, CarShopPos9, CarShopPos10;
+    public GameObject? CarShopPos11, CarShopPos12, CarShopPos13, CarShopPos14, CarShopPos15;
+
+    /// <summary>The garage's car selector, so a purchase refreshes the view of the car on display.</summary>
+    public VehicleSelect? Selector;
+
+    private int Caropentemp;
+
+    public int OpenedCarCount => Caropentemp;
+
+    public GameObject? Offer(int position) => position switch
+    {
+        1 => CarShopPos1, 2 => CarShopPos2, 3 => CarShopPos3, 4 => CarShopPos4, 5 => CarShopPos5,
+        6 => CarShopPos6, 7 => CarShopPos7, 8 => CarShopPos8, 9 => CarShopPos9, 10 => CarShopPos10,
+        11 => CarShopPos11, 12 => CarShopPos12, 13 => CarShopPos13, 14 => CarShopPos14, 15 => CarShopPos15,
+        _ => null,
+    };
+
+    protected override void Start()
+    {
+        var store = Runtime.Store;
+        foreach (var row in CarShopPosition.All)
+        {
+            // A car the selector sold is owned too; offering it again would charge for nothing.
+            if (store.readInt(row.Key) == StoreKeys.Set || IsOwned(row.CarIndex))
+                Offer(row.Position)?.SetActive(false);
+        }
+    }
+
+    public void OpenCarShop() => CarShop?.SetActive(true);
+
+    public void CloseCarShop()
+    {
+        CarShop?.SetActive(false);
+        ButtonsDriveTunContr?.SetActive(true);
+    }
+
+    public void Buy(int position, Currency currency)
+    {
+        var row = CarShopPosition.All.FirstOrDefault(r => r.Position == position);
+        if (row is null)
+            return;
+        var store = Runtime.Store;
+        if (IsOwned(row.CarIndex))
+        {
+            Offer(position)?.SetActive(false);
+            return;
+        }
+        var purse = new Purse(T_Money, T_Cups);
+        var price = row.Price(currency);
+        if (!purse.CanAfford(currency, price))
+        {
+            (currency == Currency.Cups ? NoCupsWindow : NoMoneyWindow)?.SetActive(true);
+            return;
+        }
+        store.writeInt(StoreKeys.Car(row.CarIndex), StoreKeys.Owned);
+        purse.Change(currency, -price);
+        // The lock belongs to the car on display, which need not be the car just bought.
+        if (Selector is not null)
+            Selector.ApplyOwnershipView();
+        else
+            Lock?.SetActive(false);
+        ButtonsDriveTunContr?.SetActive(true);
+        Offer(position)?.SetActive(false);
+        store.writeInt(row.Key, StoreKeys.Set);
+        Caropentemp = store.readInt(StoreKeys.CarsOpenedNum) + 1;
+        store.writeInt(StoreKeys.CarsOpenedNum, Caropentemp);
+    }
+
+    private bool IsOwned(int car) => Runtime.Store.readInt(StoreKeys.Car(car)) == StoreKeys.Owned;
+
+    public void POS1SHOPBUYCUPS() => Buy(1, Currency.Cups);
+    public void POS2SHOPBUYCUPS() => Buy(2, Currency.Cups);
+    public void POS3SHOPBUYCUPS() => Buy(3, Currency.Cups);
+    public void POS4SHOPBUYCUPS() => Buy(4, Currency.Cups);
+    public void POS5SHOPBUYCUPS() => Buy(5, Currency.Cups);
+    public void POS6SHOPBUYCUPS() => Buy(6, Currency.Cups);
+    public void POS7SHOPBUYCUPS() => Buy(7, Currency.Cups);
+    public void POS8SHOPBUYCUPS() => Buy(8, Currency.Cups);
+    public void POS9SHOPBUYCUPS() => Buy(9, Currency.Cups);
+    public void POS10SHOPBUYCUPS() => Buy(10, Currency.Cups);
+    public void POS11SHOPBUYCUPS() => Buy(11, Currency.Cups);
+    public void POS12SHOPBUYCUPS() => Buy(12, Currency.Cups);
+    public void POS13SHOPBUYCUPS() => Buy(13, Currency.Cups);
+    public void POS14SHOPBUYCUPS() => Buy(14, Currency.Cups);
+    public void POS15SHOPBUYCUPS() => Buy(15, Currency.Cups);
+
+    public void POS1SHOPBUYMONEY() => Buy(1, Currency.Money);
+    public void POS2SHOPBUYMONEY() => Buy(2, Currency.Money);
+    public void POS3SHOPBUYMONEY() => Buy(3, Currency.Money);
+    public void POS4SHOPBUYMONEY() => Buy(4, Currency.Money);
+    public void POS5SHOPBUYMONEY() => Buy(5, Currency.Money);
+    public void POS6SHOPBUYMONEY() => Buy(6, Currency.Money);
+    public void POS7SHOPBUYMONEY() => Buy(7, Currency.Money);
+    public void POS8SHOPBUYMONEY() => Buy(8, Currency.Money);
+    public void POS9SHOPBUYMONEY() => Buy(9, Currency.Money);
+    public void POS10SHOPBUYMONEY() => Buy(10, Currency.Money);
+    public void POS11SHOPBUYMONEY() => Buy(11, Currency.Money);
+    public void POS12SHOPBUYMONEY() => Buy(12, Currency.Money);
+    public void POS13SHOPBUYMONEY() => Buy(13, Currency.Money);
+    public void POS14SHOPBUYMONEY() => Buy(14, Currency.Money);
+    public void POS15SHOPBUYMONEY() => Buy(15, Currency.Money);
+}

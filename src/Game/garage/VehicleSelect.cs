@@ -1,0 +1,169 @@
+using System.Globalization;
+
+namespace GarageDrive.Game;
+
+/// <summary>
+/// The garage's car selector: shows one car on the turntable point, steps through the car list, sells the
+/// shown car for money, and starts play with it. It also makes car 0 the free starting car on the first run.
+/// </summary>
+public sealed class VehicleSelect : Behaviour
+{
+    public const string LevelsScene = "Levels";
+    public const string CityScene = "Day_Car";
+    public const string ShopScene = "Shop";
+
+    public List<GameObject> vehicles = new();
+    public Transform? point;
+    public List<int> Values = new();
+    public GameObject? Lock;
+    public GameObject? Shop;
+    public GameObject? Buy;
+    public int ID;
+    public Label? vehiclePriceText;
+    public GameObject? Loading;
+    public string levelName = "Day_Car_Parking";
+    public T_Money? tMoney;
+    public int OpenedCars;
+
+    /// <summary>The car copy standing on the turntable.</summary>
+    public GameObject? ShownCar { get; private set; }
+
+    /// <summary>Set once a scene load has started; the garage then ignores further car changes.</summary>
+    public bool IsLoadingScene { get; private set; }
+
+    private PreferenceStore Store => Runtime.Store;
+
+    private int LastIndex => Math.Max(0, Math.Min(vehicles.Count, Values.Count) - 1);
+
+    protected override void Start()
+    {
+        tMoney ??= Scene.FindComponent<T_Money>();
+        if (Store.readInt(StoreKeys.FirstRun) != StoreKeys.Owned)
+        {
+            Store.writeInt(StoreKeys.Car(0), StoreKeys.Owned);
+            Store.writeInt(StoreKeys.FirstRun, StoreKeys.Owned);
+            Store.writeInt(StoreKeys.CarsOpenedNum, 1);
+        }
+        ID = ClampIndex(Store.readInt(StoreKeys.CarID));
+        ShowCar();
+        tMoney?.UpdateDisplay();
+        UpdatePriceLabel();
+        ApplyOwnershipView();
+    }
+
+    protected override void Update() => UpdatePriceLabel();
+
+    public void NextCar() => Step(+1);
+
+    public void PrevCar() => Step(-1);
+
+    private void Step(int direction)
+    {
+        if (IsLoadingScene)
+            return;
+        ID = ClampIndex(ID + direction);
+        Store.writeInt(StoreKeys.CarID, ID);
+        foreach (var car in Scene.FindAllWithTag("Player"))
+            Scene.Destroy(car);
+        ID = ClampIndex(Store.readInt(StoreKeys.CarID));
+        ShowCar();
+        ApplyOwnershipView();
+        UpdatePriceLabel();
+    }
+
+    public void BuyCar()
+    {
+        if (IsOwned(ID))
+        {
+            // The buy button is hidden for owned cars; a stray press must not charge again.
+            ApplyOwnershipView();
+            return;
+        }
+        var price = PriceOf(ID);
+        if (tMoney is null || tMoney.GetMoney() < price)
+        {
+            Shop?.SetActive(true);
+            return;
+        }
+        Store.writeInt(StoreKeys.Car(ID), StoreKeys.Owned);
+        tMoney.SetMoney(-price);
+        OpenedCars = Store.readInt(StoreKeys.CarsOpenedNum) + 1;
+        Store.writeInt(StoreKeys.CarsOpenedNum, OpenedCars);
+        Lock?.SetActive(false);
+        Buy?.SetActive(false);
+        tMoney.UpdateDisplay();
+    }
+
+    public void SelectCar() => StartPlay(levelName, needsCity: false);
+
+    public void LoadLevelsScene() => StartPlay(LevelsScene, needsCity: false);
+
+    public void LoadCityScene() => StartPlay(CityScene, needsCity: true);
+
+    public void buyFromShop()
+    {
+        Loading?.SetActive(true);
+        BeginLoad(ShopScene);
+    }
+
+    public void GoToCustomize(GameObject target)
+    {
+        if (IsOwned(ID))
+            target.SetActive(false);
+    }
+
+    /// <summary>Lock and buy button show for a car on display that is not owned, and hide for an owned one.</summary>
+    public void ApplyOwnershipView()
+    {
+        var owned = IsOwned(ID);
+        Lock?.SetActive(!owned);
+        Buy?.SetActive(!owned);
+    }
+
+    public int PriceOf(int index) => index >= 0 && index < Values.Count ? Values[index] : 0;
+
+    private void StartPlay(string scene, bool needsCity)
+    {
+        if (IsLoadingScene)
+            return;
+        if (needsCity && Store.readInt(StoreKeys.CityLockStatus) != StoreKeys.Set)
+            return;
+        if (!IsOwned(ID))
+            return;
+        Store.writeInt(StoreKeys.CarID, ID);
+        Loading?.SetActive(true);
+        BeginLoad(scene);
+    }
+
+    private void BeginLoad(string scene)
+    {
+        var op = Runtime.Scenes.LoadSceneAsync(scene);
+        if (op is null)
+        {
+            // The scene manager reported the missing scene; the garage stays usable.
+            Loading?.SetActive(false);
+            return;
+        }
+        IsLoadingScene = true;
+    }
+
+    private void ShowCar()
+    {
+        if (vehicles.Count == 0 || point is null)
+            return;
+        var template = vehicles[Math.Min(ID, vehicles.Count - 1)];
+        ShownCar = Scene.Instantiate(template, point.Position, point.Rotation);
+        ShownCar.SetActive(true);
+    }
+
+    private void UpdatePriceLabel()
+    {
+        if (vehiclePriceText is not null)
+            vehiclePriceText.Text = PriceOf(ID).ToString(CultureInfo.InvariantCulture) + " $";
+    }
+
+    private bool IsOwned(int index) => Store.readInt(StoreKeys.Car(index)) == StoreKeys.Owned;
+
+    /// <summary>A stored index outside the list (an old or damaged store) falls back into it.</summary>
+    private int ClampIndex(int index) => Math.Clamp(index, 0, LastIndex);
+}

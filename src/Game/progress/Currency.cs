@@ -1,0 +1,7 @@
+namespace GarageDrive.Game;
+
+public enum Currency
+{
+    Money,
+    Cups,
+}
