@@ -13,24 +13,35 @@ public sealed class CarShopController : Behaviour
     public GameObject? Lock;
     public GameObject? CarShop;
     public GameObject? ButtonsDriveTunContr;
-    public GameObject? CarShopPos1, CarShopPos2, CarShopPos3, CarShopPos4, CarShopPos5;
-    public GameObject? CarShopPos6, CarShopPos7, CarShopPos8, CarShopPos9, CarShopPos10;
-    public GameObject? CarShopPos11, CarShopPos12, CarShopPos13, CarShopPos14, CarShopPos15;
+    public GameObject? CarShopPos1 { get => offers[1]; set => offers[1] = value; }
+    public GameObject? CarShopPos2 { get => offers[2]; set => offers[2] = value; }
+    public GameObject? CarShopPos3 { get => offers[3]; set => offers[3] = value; }
+    public GameObject? CarShopPos4 { get => offers[4]; set => offers[4] = value; }
+    public GameObject? CarShopPos5 { get => offers[5]; set => offers[5] = value; }
+    public GameObject? CarShopPos6 { get => offers[6]; set => offers[6] = value; }
+    public GameObject? CarShopPos7 { get => offers[7]; set => offers[7] = value; }
+    public GameObject? CarShopPos8 { get => offers[8]; set => offers[8] = value; }
+    public GameObject? CarShopPos9 { get => offers[9]; set => offers[9] = value; }
+    public GameObject? CarShopPos10 { get => offers[10]; set => offers[10] = value; }
+    public GameObject? CarShopPos11 { get => offers[11]; set => offers[11] = value; }
+    public GameObject? CarShopPos12 { get => offers[12]; set => offers[12] = value; }
+    public GameObject? CarShopPos13 { get => offers[13]; set => offers[13] = value; }
+    public GameObject? CarShopPos14 { get => offers[14]; set => offers[14] = value; }
+    public GameObject? CarShopPos15 { get => offers[15]; set => offers[15] = value; }
 
     /// <summary>The garage's car selector, so a purchase refreshes the view of the car on display.</summary>
     public VehicleSelect? Selector;
+
+    // Offer n of the shop at index n; index 0 stays empty (car 0 is never sold).
+    private GameObject?[] offers = new GameObject?[CarShopPosition.All.Count + 1];
 
     private int Caropentemp;
 
     public int OpenedCarCount => Caropentemp;
 
-    public GameObject? Offer(int position) => position switch
-    {
-        1 => CarShopPos1, 2 => CarShopPos2, 3 => CarShopPos3, 4 => CarShopPos4, 5 => CarShopPos5,
-        6 => CarShopPos6, 7 => CarShopPos7, 8 => CarShopPos8, 9 => CarShopPos9, 10 => CarShopPos10,
-        11 => CarShopPos11, 12 => CarShopPos12, 13 => CarShopPos13, 14 => CarShopPos14, 15 => CarShopPos15,
-        _ => null,
-    };
+    public GameObject? Offer(int position) => position > 0 && position < offers.Length ? offers[position] : null;
+
+    public void SetOffer(int position, GameObject? offer) => offers[position] = offer;
 
     protected override void Start()
     {

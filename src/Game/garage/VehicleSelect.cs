@@ -11,6 +11,7 @@ public sealed class VehicleSelect : Behaviour
     public const string LevelsScene = "Levels";
     public const string CityScene = "Day_Car";
     public const string ShopScene = "Shop";
+    public const string StuntsScene = "Stunts";
 
     public List<GameObject> vehicles = new();
     public Transform? point;
@@ -94,11 +95,14 @@ public sealed class VehicleSelect : Behaviour
         tMoney.UpdateDisplay();
     }
 
-    public void SelectCar() => StartPlay(levelName, needsCity: false);
+    public void SelectCar() => StartPlay(levelName, null);
 
-    public void LoadLevelsScene() => StartPlay(LevelsScene, needsCity: false);
+    public void LoadLevelsScene() => StartPlay(LevelsScene, null);
 
-    public void LoadCityScene() => StartPlay(CityScene, needsCity: true);
+    public void LoadCityScene() => StartPlay(CityScene, StoreKeys.CityLockStatus);
+
+    /// <summary>The mode panel's stunts card: like the city, it needs its mode unlocked.</summary>
+    public void LoadStuntsScene() => StartPlay(StuntsScene, StoreKeys.StuntsLockStatus);
 
     public void buyFromShop()
     {
@@ -122,11 +126,11 @@ public sealed class VehicleSelect : Behaviour
 
     public int PriceOf(int index) => index >= 0 && index < Values.Count ? Values[index] : 0;
 
-    private void StartPlay(string scene, bool needsCity)
+    private void StartPlay(string scene, string? modeLockKey)
     {
         if (IsLoadingScene)
             return;
-        if (needsCity && Store.readInt(StoreKeys.CityLockStatus) != StoreKeys.Set)
+        if (modeLockKey is not null && Store.readInt(modeLockKey) != StoreKeys.Set)
             return;
         if (!IsOwned(ID))
             return;
@@ -153,6 +157,7 @@ public sealed class VehicleSelect : Behaviour
             return;
         var template = vehicles[Math.Min(ID, vehicles.Count - 1)];
         ShownCar = Scene.Instantiate(template, point.Position, point.Rotation);
+        ShownCar.Name = StoreKeys.Car(ID);
         ShownCar.SetActive(true);
     }
 

@@ -18,11 +18,11 @@ public static class CarModelFactory
     private static readonly Color HeadLight = new(1f, 0.97f, 0.85f);
     private static readonly Color TailLight = new(0.8f, 0.05f, 0.05f);
 
-    public static GameObject Build(Scene scene, int carIndex, Transform? parent = null)
+    public static GameObject Build(Scene scene, int carIndex, Transform? parent = null, string? name = null)
     {
         var spec = CarCatalog.Cars[carIndex];
         var meshes = scene.Runtime.Meshes;
-        var root = scene.CreateObject("Car" + carIndex.ToString(CultureInfo.InvariantCulture), parent);
+        var root = scene.CreateObject(name ?? "Car" + carIndex.ToString(CultureInfo.InvariantCulture), parent);
         root.Tag = "Player";
 
         float halfW = spec.Width / 2f, halfL = spec.Length / 2f;

@@ -1,0 +1,29 @@
+namespace GarageDrive.Game;
+
+/// <summary>Everything the game registers with a fresh runtime: its services and its scenes by name and build index.</summary>
+public static class GameSetup
+{
+    /// <summary>The scene a plain start opens when it is registered.</summary>
+    public const string HubScene = "Garage";
+
+    // Build indexes are what the game's own code loads by number; the demo stays clear of the real scenes' range.
+    private static readonly (string Name, int BuildIndex, Action<Scene> Build)[] Scenes =
+    [
+        (GarageScene.Name, 0, GarageScene.Build),
+        (DemoScene.Name, 99, DemoScene.Build),
+    ];
+
+    public static IReadOnlyList<string> SceneNames { get; } = Scenes.Select(s => s.Name).ToArray();
+
+    /// <summary>"Garage" once it exists, else the first registered scene.</summary>
+    public static string DefaultScene => SceneNames.Contains(HubScene) ? HubScene : SceneNames[0];
+
+    public static void Configure(GameRuntime runtime, GameSettings settings)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        ArgumentNullException.ThrowIfNull(settings);
+        runtime.Services.Register(settings);
+        foreach (var (name, index, build) in Scenes)
+            runtime.Scenes.Register(name, index, build);
+    }
+}

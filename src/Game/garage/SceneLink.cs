@@ -1,0 +1,14 @@
+namespace GarageDrive.Game;
+
+/// <summary>A button target that loads a scene in the background behind a loading overlay.</summary>
+public sealed class SceneLink : Behaviour
+{
+    public GameObject? Loading;
+
+    public void Load(string sceneName)
+    {
+        Loading?.SetActive(true);
+        if (Runtime.Scenes.LoadSceneAsync(sceneName) is null)
+            Loading?.SetActive(false);
+    }
+}

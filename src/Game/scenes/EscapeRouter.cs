@@ -1,0 +1,35 @@
+namespace GarageDrive.Game;
+
+/// <summary>
+/// Escape presses the back button of the window on top, as a player expects from a desktop game; with no
+/// window open it presses the scene's configured fallback (a pause or exit button), if any.
+/// </summary>
+public sealed class EscapeRouter : Behaviour
+{
+    public Button? Fallback;
+
+    protected override void Update()
+    {
+        if (!Runtime.Input.GetKeyDown(Key.Escape))
+            return;
+        var back = TopBackButton();
+        if (back is not null)
+            back.OnClick.Invoke();
+        else if (Fallback is { IsInteractable: true })
+            Fallback.OnClick.Invoke();
+    }
+
+    private Button? TopBackButton()
+    {
+        Button? top = null;
+        foreach (var canvas in Canvas.InDrawOrder(Scene))
+        {
+            foreach (var marker in canvas.GameObject.GetComponentsInChildren<BackButton>())
+            {
+                if (marker.GetComponent<Button>() is { IsInteractable: true } button)
+                    top = button;
+            }
+        }
+        return top;
+    }
+}

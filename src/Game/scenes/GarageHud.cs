@@ -1,0 +1,65 @@
+using static GarageDrive.Game.GarageScene;
+
+namespace GarageDrive.Game;
+
+/// <summary>The garage's always-visible layer: balances, the home panel, the car selector and the drive buttons.</summary>
+public static class GarageHud
+{
+    public static void Build(UiKit ui, GameObject hud, Wallets wallets, GarageManager manager, VehicleSelect selector, CarShopController shop, SceneLink links)
+    {
+        var top = ui.TopStrip("TopBar", hud, 70f);
+        UiKit.AddImage(top, UiTheme.Panel, 0f);
+        ui.Text("GameTitle", top, "GARAGEDRIVE", 30f, UiKit.Left, V(28, 0), V(360, 60), TextAlign.Left, UiTheme.Accent, bold: true);
+
+        var moneyPill = ui.Panel("MoneyPill", top, UiKit.Right, V(-230, 0), V(220, 48), UiTheme.Card, 24f);
+        wallets.Money.totalMoneyText = ui.FillText("totalMoneyText", moneyPill.GameObject, "0 $", 26f, TextAlign.Center, UiTheme.Money, bold: true, margin: 12);
+        var cupsPill = ui.Panel("CupsPill", top, UiKit.Right, V(-20, 0), V(190, 48), UiTheme.Card, 24f);
+        ui.Panel("CupIcon", cupsPill.GameObject, UiKit.Left, V(14, 0), V(26, 26), UiTheme.Cups, 13f);
+        wallets.Cups.totalCupsText = ui.Text("totalCupsText", cupsPill.GameObject, "0", 26f, UiKit.Right, V(-14, 0), V(130, 40), TextAlign.Right, UiTheme.Cups, bold: true);
+
+        var home = ui.Rect("HomePanel", hud, UiKit.TopLeft, V(24, 96), V(300, 600));
+        var entries = new (string Name, string Caption, Action Click, Color Color)[]
+        {
+            ("GameModSelect", "GAME MODES", manager.GameModSelect, UiTheme.Primary),
+            ("LoadLevelsScene", "PARKING LEVELS", selector.LoadLevelsScene, UiTheme.Primary),
+            ("ParkingLevelSelectOpen", "ROAD CHALLENGES", manager.ParkingLevelSelectOpen, UiTheme.Primary),
+            ("OpenCarShop", "CAR SHOP", shop.OpenCarShop, UiTheme.Accent),
+            ("QuestPanelOpen", "QUESTS", manager.QuestPanelOpen, UiTheme.Neutral),
+            ("LootBoxMainWindowOpen", "LOOT BOX", manager.LootBoxMainWindowOpen, UiTheme.Neutral),
+            ("buyFromShop", "EARN MONEY", selector.buyFromShop, UiTheme.Positive),
+            ("LoadBuildMode", "BUILD MODE", () => links.Load("Build"), UiTheme.Neutral),
+            ("Settings_PanelOpenButton", "SETTINGS", manager.Settings_PanelOpenButton, UiTheme.Neutral),
+        };
+        for (var i = 0; i < entries.Length; i++)
+        {
+            var e = entries[i];
+            ui.Button(e.Name, home, e.Caption, e.Click, UiKit.TopLeft, V(0, i * 62), V(300, 52), e.Color);
+        }
+        manager.HomePanel = home;
+
+        var drive = ui.Rect("ButtonsDriveTunContr", hud, UiKit.BottomRight, V(-24, -24), V(260, 150));
+        ui.Button("SelectCar", drive, "DRIVE", selector.SelectCar, UiKit.Bottom, V(0, 0), V(260, 78), UiTheme.Positive, 34f);
+        ui.Button("TuningButtonClick", drive, "TUNING", manager.TuningButtonClick, UiKit.Top, V(0, 0), V(260, 56), UiTheme.Accent);
+
+        var selectorBar = ui.Panel("CarSelector", hud, UiKit.Bottom, V(0, -24), V(560, 116), UiTheme.Panel, 20f);
+        ui.Button("PrevCar", selectorBar.GameObject, "<", selector.PrevCar, UiKit.Left, V(14, 0), V(76, 84), UiTheme.Neutral, 40f);
+        ui.Button("NextCar", selectorBar.GameObject, ">", selector.NextCar, UiKit.Right, V(-14, 0), V(76, 84), UiTheme.Neutral, 40f);
+        var nameLabel = ui.Text("CarName", selectorBar.GameObject, "", 28f, UiKit.Top, V(0, 10), V(380, 40), bold: true);
+        selector.vehiclePriceText = ui.Text("vehiclePriceText", selectorBar.GameObject, "0 $", 24f, UiKit.Bottom, V(-70, -14), V(200, 40), TextAlign.Center, UiTheme.Money, bold: true);
+        selector.Buy = ui.Button("BuyCar", selectorBar.GameObject, "BUY", selector.BuyCar, UiKit.Bottom, V(100, -12), V(150, 46), UiTheme.Positive).GameObject;
+        var info = selectorBar.GameObject.AddComponent<ShownCarInfo>();
+        info.Selector = selector;
+        info.NameLabel = nameLabel;
+
+        var lockBadge = ui.Panel("Lock", hud, UiKit.Top, V(0, 92), V(420, 84), UiTheme.Lock, 18f);
+        ui.Text("LockTitle", lockBadge.GameObject, "LOCKED", 30f, UiKit.Top, V(0, 6), V(400, 40), color: UiTheme.Danger, bold: true);
+        ui.Text("LockHint", lockBadge.GameObject, "Buy this car to drive and tune it", 20f, UiKit.Bottom, V(0, -8), V(400, 30), color: UiTheme.MutedText);
+        selector.Lock = lockBadge.GameObject;
+
+        var noticeBox = ui.Panel("NoticeBox", hud, UiKit.Top, V(0, 190), V(620, 56), UiTheme.Danger.WithAlpha(0.92f), 16f);
+        var notice = hud.AddComponent<SceneNotice>();
+        notice.Box = noticeBox.GameObject;
+        notice.Label = ui.FillText("NoticeText", noticeBox.GameObject, "", 22f, bold: true, margin: 12);
+        noticeBox.GameObject.SetActive(false);
+    }
+}

@@ -1,0 +1,36 @@
+using System.Collections.Frozen;
+
+namespace GarageDrive.Game;
+
+/// <summary>
+/// What a player or a test run may change without rebuilding: the address the connectivity check pings,
+/// the coins each rewarded-ad placement pays, the outside links and the master volume.
+/// </summary>
+public sealed record GameSettings
+{
+    public const string DefaultPingAddress = "8.8.8.8";
+    public const string DefaultPlacement = "default";
+    public const float DefaultVolume = 1f;
+
+    public static IReadOnlyDictionary<string, int> DefaultAdRewards { get; } = new Dictionary<string, int>(StringComparer.Ordinal)
+    {
+        ["2000coins"] = 2000,
+        ["3adsparking"] = 1000,
+        [DefaultPlacement] = 500,
+    }.ToFrozenDictionary(StringComparer.Ordinal);
+
+    public string PingAddress { get; init; } = DefaultPingAddress;
+
+    /// <summary>Coins per rewarded-ad placement; placements not listed pay the "default" amount.</summary>
+    public IReadOnlyDictionary<string, int> AdRewards { get; init; } = DefaultAdRewards;
+
+    public GameSettingsLinks Links { get; init; } = new();
+
+    /// <summary>Master volume from 0 (silent) to 1.</summary>
+    public float Volume { get; init; } = DefaultVolume;
+
+    public int RewardFor(string placement) =>
+        AdRewards.TryGetValue(placement, out var amount) ? amount
+        : AdRewards.TryGetValue(DefaultPlacement, out var fallback) ? fallback
+        : DefaultAdRewards[DefaultPlacement];
+}
