@@ -157,13 +157,7 @@ public sealed class ScriptRunner
                 Expect(line);
                 break;
             case "dump":
-                foreach (var text in Sub(line) switch
-                {
-                    "store" when line.Words.Count == 2 => ScriptStore.Dump(runtime.Store),
-                    "scene" when line.Words.Count == 2 => ScriptChecks.DumpScene(runtime),
-                    _ => throw ScriptAbort.Command("usage: dump store | dump scene"),
-                })
-                    Print(text);
+                Dump(line);
                 break;
             case "echo":
                 // Marks progress in the output, so a watching test knows how far the script got.
@@ -199,6 +193,18 @@ public sealed class ScriptRunner
             default:
                 throw ScriptAbort.Command("usage: expect store|active|text|scene|log ...");
         }
+    }
+
+    private void Dump(ScriptLine line)
+    {
+        var lines = Sub(line) switch
+        {
+            "store" when line.Words.Count == 2 => ScriptStore.Dump(runtime.Store),
+            "scene" when line.Words.Count == 2 => ScriptChecks.DumpScene(runtime),
+            _ => throw ScriptAbort.Command("usage: dump store | dump scene"),
+        };
+        foreach (var text in lines)
+            Print(text);
     }
 
     private static string Sub(ScriptLine line) => line.Words.Count > 1 ? line.Words[1] : "";

@@ -15,7 +15,8 @@ public abstract class Behaviour : Component
             if (enabled == value)
                 return;
             enabled = value;
-            GameObject.Scene?.OnBehaviourEnabledChanged(this);
+            // Set before attaching (in an initializer), AddComponent picks the flag up.
+            Owner?.Scene?.OnBehaviourEnabledChanged(this);
         }
     }
 
@@ -26,11 +27,5 @@ public abstract class Behaviour : Component
 
     public void StopRoutine(Routine routine) => routine.Stop();
 
-    public void StopAllRoutines() => GameObject.Scene?.Routines.StopAll(this);
-
-    protected internal override Component CloneForInstantiate()
-    {
-        var copy = (Behaviour)base.CloneForInstantiate();
-        return copy;
-    }
+    public void StopAllRoutines() => Owner?.Scene?.Routines.StopAll(this);
 }

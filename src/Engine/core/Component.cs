@@ -46,6 +46,9 @@ public abstract class Component
 
     internal void Attach(GameObject owner) => gameObject = owner;
 
+    /// <summary>The object, or null before the component is attached.</summary>
+    internal GameObject? Owner => gameObject;
+
     protected internal virtual void Awake() { }
 
     protected internal virtual void OnEnable() { }

@@ -35,6 +35,9 @@ internal static class Instantiator
 
     private static GameObject CopyTree(GameObject source, Scene scene, Transform? parent, Dictionary<object, object> map, List<Component> clones)
     {
+        // Taken before the copy exists: a copy placed under its own template must not be copied again.
+        var children = source.Transform.Children.ToArray();
+        var components = source.Components.ToArray();
         var copy = new GameObject(source.Name, scene, parent)
         {
             Tag = source.Tag,
@@ -46,7 +49,7 @@ internal static class Instantiator
             copy.SetActive(false);
         map[source] = copy;
         map[source.Transform] = copy.Transform;
-        foreach (var c in source.Components)
+        foreach (var c in components)
         {
             if (c.IsDestroyed)
                 continue;
@@ -55,7 +58,7 @@ internal static class Instantiator
             clones.Add(clone);
             copy.AddComponent(clone);
         }
-        foreach (var child in source.Transform.Children)
+        foreach (var child in children)
             CopyTree(child.GameObject, scene, copy.Transform, map, clones);
         return copy;
     }

@@ -2,10 +2,14 @@ using System.Collections;
 
 namespace GarageDrive.Engine;
 
-/// <summary>A running timed routine; nested enumerators run to completion before their parent resumes.</summary>
+/// <summary>
+/// A running timed routine; nested enumerators run to completion before their parent resumes, and a yielded
+/// <see cref="Routine"/> is waited for.
+/// </summary>
 public sealed class Routine
 {
     private readonly Stack<IEnumerator> stack = new();
+    private Routine? awaited;
 
     internal Routine(Behaviour owner, IEnumerator body)
     {
@@ -26,10 +30,12 @@ public sealed class Routine
 
     public void Stop() => IsDone = true;
 
-    /// <summary>Advances to the next yield; returns what it yielded.</summary>
+    /// <summary>Advances to the next yield.</summary>
     internal void Advance(Time time)
     {
-        LastFrame = time.FrameCount;
+        // Started between frames (a scene's Awake at load), the next frame must resume it.
+        LastFrame = time.InFrame ? time.FrameCount : time.FrameCount - 1;
+        awaited = null;
         while (!IsDone && stack.Count > 0)
         {
             var top = stack.Peek();
@@ -51,6 +57,10 @@ public sealed class Routine
                     Realtime = true;
                     ResumeAt = time.UnscaledTime + w.Seconds;
                     return;
+                case Routine other when other != this:
+                    awaited = other;
+                    ResumeAt = float.NegativeInfinity;
+                    return;
                 default:
                     ResumeAt = float.NegativeInfinity;
                     return;
@@ -59,5 +69,7 @@ public sealed class Routine
         IsDone = true;
     }
 
-    internal bool IsDue(Time time) => (Realtime ? time.UnscaledTime : time.TimeSinceStart) >= ResumeAt - 1e-6f;
+    internal bool IsDue(Time time) =>
+        awaited is not { IsDone: false } &&
+        (Realtime ? time.UnscaledTime : time.TimeSinceStart) >= ResumeAt - 1e-6f;
 }

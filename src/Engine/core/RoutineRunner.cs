@@ -7,8 +7,13 @@ public sealed class RoutineRunner
 {
     private readonly List<Routine> routines = new();
     private readonly Time time;
+    private readonly Action<Exception, Component> fault;
 
-    internal RoutineRunner(Time time) => this.time = time;
+    internal RoutineRunner(Time time, Action<Exception, Component> fault)
+    {
+        this.time = time;
+        this.fault = fault;
+    }
 
     public int Count => routines.Count(r => !r.IsDone);
 
@@ -22,7 +27,7 @@ public sealed class RoutineRunner
         }
         routines.Add(routine);
         // Like a direct call, the body runs up to its first yield at once.
-        routine.Advance(time);
+        Advance(routine);
         return routine;
     }
 
@@ -36,9 +41,23 @@ public sealed class RoutineRunner
                 continue;
             }
             if (r.LastFrame != time.FrameCount && r.IsDue(time))
-                r.Advance(time);
+                Advance(r);
         }
         routines.RemoveAll(r => r.IsDone);
+    }
+
+    /// <summary>A throwing routine ends and is reported like a faulty Update, instead of ending the frame.</summary>
+    private void Advance(Routine r)
+    {
+        try
+        {
+            r.Advance(time);
+        }
+        catch (Exception ex)
+        {
+            r.Stop();
+            fault(ex, r.Owner);
+        }
     }
 
     internal void StopAll(Behaviour owner)

@@ -22,7 +22,7 @@ public sealed class Scene
         Runtime = runtime;
         Physics = new PhysicsWorld(this);
         EventSystem = new EventSystem(this);
-        Routines = new RoutineRunner(runtime.Time);
+        Routines = new RoutineRunner(runtime.Time, runtime.ReportFault);
     }
 
     public string Name { get; }
@@ -46,9 +46,13 @@ public sealed class Scene
 
     public GameObject CreateObject(string name, GameObject parent) => new(name, this, parent.Transform);
 
-    /// <summary>Runs a builder with lifecycle calls held back, so fields set after AddComponent are seen by Awake.</summary>
+    /// <summary>
+    /// Runs a builder with lifecycle calls held back, so fields set after AddComponent are seen by Awake. On a
+    /// live scene the held-back calls follow as soon as the builder returns.
+    /// </summary>
     public void Build(Action<Scene> builder)
     {
+        var outer = building;
         building = true;
         try
         {
@@ -56,8 +60,10 @@ public sealed class Scene
         }
         finally
         {
-            building = false;
+            building = outer;
         }
+        if (IsLive && !building)
+            ReconcileAll();
     }
 
     /// <summary>Makes the scene live: Awake and OnEnable for every active component, in creation order.</summary>
@@ -66,6 +72,11 @@ public sealed class Scene
         if (IsLive)
             return;
         IsLive = true;
+        ReconcileAll();
+    }
+
+    private void ReconcileAll()
+    {
         foreach (var c in components.ToArray())
             Reconcile(c);
     }
@@ -146,7 +157,7 @@ public sealed class Scene
         var copy = Instantiator.Copy(template, this, parent, holdLifecycle: true);
         copy.Transform.Position = position;
         copy.Transform.Rotation = rotation;
-        if (IsLive)
+        if (IsLive && !building)
             ReconcileTree(copy);
         return copy;
     }
@@ -154,7 +165,7 @@ public sealed class Scene
     public GameObject Instantiate(GameObject template, Transform? parent = null)
     {
         var copy = Instantiator.Copy(template, this, parent, holdLifecycle: true);
-        if (IsLive)
+        if (IsLive && !building)
             ReconcileTree(copy);
         return copy;
     }
@@ -235,13 +246,14 @@ public sealed class Scene
     {
         if (c.Destroyed || unloaded)
             return;
-        var shouldRun = c.IsActiveAndEnabled;
-        if (shouldRun && !c.Awoken && c.GameObject.ActiveInHierarchy)
+        // Awake belongs to the object becoming active, even for a behaviour that starts disabled, so others
+        // may call into it before it is switched on.
+        if (!c.Awoken && c.GameObject.ActiveInHierarchy)
         {
             c.Awoken = true;
             Guard(c, c.Awake);
-            shouldRun = c.IsActiveAndEnabled;
         }
+        var shouldRun = c.IsActiveAndEnabled;
         if (shouldRun && !c.EnabledCalled)
         {
             c.EnabledCalled = true;

@@ -29,13 +29,22 @@ public sealed class Time
 
     internal float FixedAccumulator { get; set; }
 
+    /// <summary>True from the start of a frame to its end; false between frames.</summary>
+    internal bool InFrame { get; private set; }
+
     internal void BeginFrame(float rawDelta)
     {
-        UnscaledDeltaTime = Math.Clamp(rawDelta, 0f, MaxDeltaTime);
+        InFrame = true;
+        // A NaN from a broken clock would poison every timer for good.
+        UnscaledDeltaTime = float.IsNaN(rawDelta) ? 0f : Math.Clamp(rawDelta, 0f, MaxDeltaTime);
         DeltaTime = UnscaledDeltaTime * timeScale;
         TimeSinceStart += DeltaTime;
         UnscaledTime += UnscaledDeltaTime;
     }
 
-    internal void EndFrame() => FrameCount++;
+    internal void EndFrame()
+    {
+        InFrame = false;
+        FrameCount++;
+    }
 }

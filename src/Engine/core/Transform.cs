@@ -121,7 +121,11 @@ public sealed class Transform
         forward = Vector3.Normalize(forward);
         var right = Vector3.Cross(up, forward);
         if (right.LengthSquared() < 1e-8f)
-            right = Vector3.Cross(Vector3.UnitZ, forward);
+        {
+            // Looking along the up vector: keep right at +X, as pitching straight up or down from rest would.
+            var fallbackUp = MathF.Abs(forward.Y) > 0.5f ? new Vector3(0f, 0f, -MathF.Sign(forward.Y)) : Vector3.UnitY;
+            right = Vector3.Cross(fallbackUp, forward);
+        }
         right = Vector3.Normalize(right);
         var newUp = Vector3.Cross(forward, right);
         var m = new Matrix4x4(
@@ -144,6 +148,7 @@ public sealed class Transform
 
         var worldPos = Position;
         var worldRot = Rotation;
+        var worldScale = LossyScale;
         parent?.children.Remove(this);
         parent = newParent;
         newParent?.children.Add(this);
@@ -151,10 +156,14 @@ public sealed class Transform
         {
             Position = worldPos;
             Rotation = worldRot;
+            var parentScale = newParent?.LossyScale ?? Vector3.One;
+            localScale = new Vector3(Ratio(worldScale.X, parentScale.X), Ratio(worldScale.Y, parentScale.Y), Ratio(worldScale.Z, parentScale.Z));
         }
 
         GameObject.OnParentChanged();
     }
+
+    private static float Ratio(float world, float parent) => parent == 0f ? world : world / parent;
 
     public int GetSiblingIndex() => parent?.children.IndexOf(this) ?? GameObject.Scene?.RootIndexOf(GameObject) ?? 0;
 

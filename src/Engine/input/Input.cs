@@ -25,11 +25,14 @@ public sealed class Input
     private readonly HashSet<Key> pressed = new();
     private readonly HashSet<Key> released = new();
     private readonly bool[] rawButtons = new bool[3];
+    private readonly bool[] rawButtonsPressed = new bool[3];
+    private readonly bool[] rawButtonsReleased = new bool[3];
     private readonly bool[] buttons = new bool[3];
     private readonly bool[] buttonsDown = new bool[3];
     private readonly bool[] buttonsUp = new bool[3];
     private readonly Dictionary<string, float> smoothAxes = new();
     private readonly List<Key> pressedThisFrameRaw = new();
+    private readonly List<Key> releasedThisFrameRaw = new();
     private Vector2 rawPointer;
     private Vector2 lastPointer;
     private float rawScroll;
@@ -40,19 +43,29 @@ public sealed class Input
 
     public void SetKey(Key key, bool down)
     {
+        // A press and release between two frames must still be seen as both.
         if (down)
         {
-            // A press and release between two frames must still be seen as a press.
             if (rawKeys.Add(key))
                 pressedThisFrameRaw.Add(key);
         }
-        else
+        else if (rawKeys.Remove(key))
         {
-            rawKeys.Remove(key);
+            releasedThisFrameRaw.Add(key);
         }
     }
 
-    public void SetMouseButton(int button, bool down) => rawButtons[button] = down;
+    /// <summary>Button 0 left, 1 right, 2 middle; others are ignored.</summary>
+    public void SetMouseButton(int button, bool down)
+    {
+        if ((uint)button >= rawButtons.Length || rawButtons[button] == down)
+            return;
+        rawButtons[button] = down;
+        if (down)
+            rawButtonsPressed[button] = true;
+        else
+            rawButtonsReleased[button] = true;
+    }
 
     public void SetPointer(Vector2 canvasPosition) => rawPointer = canvasPosition;
 
@@ -62,8 +75,10 @@ public sealed class Input
 
     public void ReleaseAll()
     {
-        rawKeys.Clear();
-        Array.Clear(rawButtons);
+        foreach (var k in rawKeys.ToArray())
+            SetKey(k, false);
+        for (var i = 0; i < rawButtons.Length; i++)
+            SetMouseButton(i, false);
     }
 
     // ---- reading, by the game ----
@@ -76,11 +91,11 @@ public sealed class Input
 
     public bool AnyKeyDown => pressed.Count > 0 || buttonsDown.Any(b => b);
 
-    public bool GetMouseButton(int button) => buttons[button];
+    public bool GetMouseButton(int button) => (uint)button < buttons.Length && buttons[button];
 
-    public bool GetMouseButtonDown(int button) => buttonsDown[button];
+    public bool GetMouseButtonDown(int button) => (uint)button < buttons.Length && buttonsDown[button];
 
-    public bool GetMouseButtonUp(int button) => buttonsUp[button];
+    public bool GetMouseButtonUp(int button) => (uint)button < buttons.Length && buttonsUp[button];
 
     public Vector2 PointerPosition { get; private set; }
 
@@ -124,6 +139,8 @@ public sealed class Input
         }
         foreach (var k in pressedThisFrameRaw)
             pressed.Add(k);
+        foreach (var k in releasedThisFrameRaw)
+            released.Add(k);
         foreach (var k in rawKeys)
         {
             if (!held.Contains(k))
@@ -132,12 +149,15 @@ public sealed class Input
         held.Clear();
         held.UnionWith(rawKeys);
         pressedThisFrameRaw.Clear();
+        releasedThisFrameRaw.Clear();
 
         for (var i = 0; i < buttons.Length; i++)
         {
-            buttonsDown[i] = rawButtons[i] && !buttons[i];
-            buttonsUp[i] = !rawButtons[i] && buttons[i];
+            buttonsDown[i] = (rawButtons[i] && !buttons[i]) || rawButtonsPressed[i];
+            buttonsUp[i] = (!rawButtons[i] && buttons[i]) || rawButtonsReleased[i];
             buttons[i] = rawButtons[i];
+            rawButtonsPressed[i] = false;
+            rawButtonsReleased[i] = false;
         }
 
         PointerDelta = firstFrame ? Vector2.Zero : rawPointer - lastPointer;

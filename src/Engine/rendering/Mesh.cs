@@ -67,10 +67,12 @@ public sealed class Mesh
         var t0 = Top(-1, -1); var t1 = Top(1, -1); var t2 = Top(1, 1); var t3 = Top(-1, 1);
         b.Quad(b0, b1, b2, b3, -Vector3.UnitY);
         b.Quad(t0, t1, t2, t3, Vector3.UnitY);
-        b.Quad(b0, b1, t1, t0, null); // back (-z)
-        b.Quad(b3, b2, t2, t3, null); // front (+z)
-        b.Quad(b0, b3, t3, t0, null); // left (-x)
-        b.Quad(b1, b2, t2, t1, null); // right (+x)
+        // A shifted top moves the middle off the origin, and can put a side's plane through the origin.
+        var inside = new Vector3(0f, 0f, topShiftZ * 0.5f);
+        b.Quad(b0, b1, t1, t0, MeshBuilder.NormalAwayFrom(b0, b1, t1, inside)); // back (-z)
+        b.Quad(b3, b2, t2, t3, MeshBuilder.NormalAwayFrom(b3, b2, t2, inside)); // front (+z)
+        b.Quad(b0, b3, t3, t0, MeshBuilder.NormalAwayFrom(b0, b3, t3, inside)); // left (-x)
+        b.Quad(b1, b2, t2, t1, MeshBuilder.NormalAwayFrom(b1, b2, t2, inside)); // right (+x)
         return b.Build(name);
     }
 
@@ -83,7 +85,8 @@ public sealed class Mesh
         var b2 = new Vector3(h, -h, h); var b3 = new Vector3(-h, -h, h);
         var t2 = new Vector3(h, h, h); var t3 = new Vector3(-h, h, h);
         b.Quad(b0, b1, b2, b3, -Vector3.UnitY);
-        b.Quad(b0, b1, t2, t3, null);
+        // The slope's plane passes through the centre, so "away from the origin" cannot orient it: say so.
+        b.Quad(b0, b1, t2, t3, Vector3.Normalize(new Vector3(0f, 1f, -1f)));
         b.Quad(b3, b2, t2, t3, Vector3.UnitZ);
         b.Triangle(b0, b3, t3, -Vector3.UnitX);
         b.Triangle(b1, b2, t2, Vector3.UnitX);
@@ -108,10 +111,13 @@ public sealed class Mesh
         for (var r = 0; r <= rings; r++)
         {
             var phi = MathF.PI * r / rings;
+            // Exact poles, so the pole fans below can be left out cleanly.
+            var sinPhi = r == 0 || r == rings ? 0f : MathF.Sin(phi);
+            var cosPhi = r == 0 ? 1f : r == rings ? -1f : MathF.Cos(phi);
             for (var s = 0; s <= segments; s++)
             {
                 var theta = 2f * MathF.PI * s / segments;
-                var n = new Vector3(MathF.Sin(phi) * MathF.Cos(theta), MathF.Cos(phi), MathF.Sin(phi) * MathF.Sin(theta));
+                var n = new Vector3(sinPhi * MathF.Cos(theta), cosPhi, sinPhi * MathF.Sin(theta));
                 verts.Add(n * 0.5f);
                 norms.Add(n);
                 uvs.Add(new Vector2((float)s / segments, (float)r / rings));
@@ -123,8 +129,11 @@ public sealed class Mesh
             {
                 var a = r * (segments + 1) + s;
                 var c = a + segments + 1;
-                MeshBuilder.AddOriented(idx, verts, a, c, a + 1);
-                MeshBuilder.AddOriented(idx, verts, a + 1, c, c + 1);
+                // At the poles one triangle of each quad has no area.
+                if (r > 0)
+                    MeshBuilder.AddOriented(idx, verts, a, c, a + 1);
+                if (r < rings - 1)
+                    MeshBuilder.AddOriented(idx, verts, a + 1, c, c + 1);
             }
         }
         return new Mesh("sphere", verts.ToArray(), norms.ToArray(), uvs.ToArray(), idx.ToArray());

@@ -55,11 +55,16 @@ public sealed class MeshBuilder
         }
     }
 
-    private static Vector3 OutwardNormal(Vector3 a, Vector3 b, Vector3 c)
+    private static Vector3 OutwardNormal(Vector3 a, Vector3 b, Vector3 c) => NormalAwayFrom(a, b, c, Vector3.Zero);
+
+    /// <summary>
+    /// The normal of the plane through a, b and c on the side away from <paramref name="inside"/>, a point
+    /// inside the shape; needed when the plane passes through the origin or the shape is not centred on it.
+    /// </summary>
+    public static Vector3 NormalAwayFrom(Vector3 a, Vector3 b, Vector3 c, Vector3 inside)
     {
         var n = Vector3.Normalize(Vector3.Cross(b - a, c - a));
-        var centre = (a + b + c) / 3f;
-        return Vector3.Dot(n, centre) < 0f ? -n : n;
+        return Vector3.Dot(n, (a + b + c) / 3f - inside) < 0f ? -n : n;
     }
 
     /// <summary>Adds an indexed triangle facing away from the origin (for closed shapes around it).</summary>

@@ -16,6 +16,8 @@ public sealed class SqlitePreferenceStore : PreferenceStore
     private const int SqliteBusy = 5;
     private const int SqliteLocked = 6;
 
+    private static ReadOnlySpan<byte> SqliteHeader => "SQLite format 3\0"u8;
+
     private static readonly string[] CompanionSuffixes = ["-wal", "-shm", "-journal"];
 
     private readonly SqliteConnection connection;
@@ -132,6 +134,9 @@ public sealed class SqlitePreferenceStore : PreferenceStore
 
     private static SqlitePreferenceStore OpenFile(string fullPath)
     {
+        // SQLite would treat journal files beside a garbage file as its own and may delete them on close.
+        if (!HasSqliteHeaderOrIsEmpty(fullPath))
+            throw new InvalidDataException("not an SQLite database");
         var connection = new SqliteConnection(new SqliteConnectionStringBuilder
         {
             DataSource = fullPath,
@@ -283,6 +288,18 @@ public sealed class SqlitePreferenceStore : PreferenceStore
                 File.Move(fullPath + suffix, aside + suffix);
         }
         return aside;
+    }
+
+    private static bool HasSqliteHeaderOrIsEmpty(string fullPath)
+    {
+        if (!File.Exists(fullPath))
+            return true;
+        using var file = new FileStream(fullPath, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+        if (file.Length == 0)
+            return true;
+        Span<byte> header = stackalloc byte[SqliteHeader.Length];
+        return file.Length >= 512 && file.ReadAtLeast(header, header.Length, throwOnEndOfStream: false) == header.Length
+            && header.SequenceEqual(SqliteHeader);
     }
 
     private static bool IsTaken(string path) =>

@@ -12,6 +12,8 @@ public static class CarModelFactory
 {
     public static readonly string[] WheelNames = ["WheelFL", "WheelFR", "WheelRL", "WheelRR"];
 
+    private const float BodyWidthShare = 0.93f;
+
     private static readonly Color Glass = new(0.08f, 0.1f, 0.13f);
     private static readonly Color Trim = new(0.07f, 0.07f, 0.08f);
     private static readonly Color Rubber = new(0.06f, 0.06f, 0.065f);
@@ -30,7 +32,7 @@ public static class CarModelFactory
         var bodyTop = bodyBottom + spec.BodyHeight;
 
         var body = Part(scene, root, "Body", meshes.GetOrCreate("car-body", () => Mesh.TaperedBox(0.94f, 0.97f, 0f)), spec.BodyColor,
-            new Vector3(0, bodyBottom + spec.BodyHeight / 2f, 0), new Vector3(spec.Width, spec.BodyHeight, spec.Length), gloss: 0.8f);
+            new Vector3(0, bodyBottom + spec.BodyHeight / 2f, 0), new Vector3(spec.Width * BodyWidthShare, spec.BodyHeight, spec.Length), gloss: 0.8f);
         body.Tag = "kuzov";
         body.GetComponent<MeshRenderer>()!.CastsGroundShadow = true;
 
@@ -64,7 +66,8 @@ public static class CarModelFactory
         }
 
         var wheelY = spec.WheelRadius;
-        var wheelX = halfW - 0.12f;
+        // Tyres stand slightly proud of the body, as they do on a real car.
+        var wheelX = halfW - TireWidth(spec) * 0.45f;
         var wheelZ = spec.WheelBase / 2f;
         var positions = new[]
         {
@@ -91,7 +94,7 @@ public static class CarModelFactory
         wheel.Transform.LocalPosition = position;
         var spin = scene.CreateObject("Spin", wheel);
         var diameter = spec.WheelRadius * 2f;
-        var width = 0.24f + spec.Width * 0.02f;
+        var width = TireWidth(spec);
         // Cylinders stand along Y; a wheel's axle runs along X.
         var axle = Euler.ToQuaternion(0, 0, 90);
         var tire = Part(scene, spin, "Tire", meshes.Cylinder, Rubber, Vector3.Zero, new Vector3(diameter, width, diameter));
@@ -108,6 +111,8 @@ public static class CarModelFactory
         Part(scene, wheel, "Caliper", meshes.Box, spec.CaliperColor, new Vector3(-outward * 0.02f, spec.WheelRadius * 0.25f, -spec.WheelRadius * 0.3f),
             new Vector3(width * 0.7f, spec.WheelRadius * 0.5f, spec.WheelRadius * 0.35f), gloss: 0.6f);
     }
+
+    private static float TireWidth(CarSpec spec) => 0.22f + spec.Width * 0.02f;
 
     private static void BuildSpoiler(Scene scene, GameObject mount, CarSpec spec)
     {

@@ -15,14 +15,14 @@ public static class GarageRoom
         var light = sun.AddComponent<Light>();
         light.Color = new Color(1f, 0.97f, 0.92f);
         light.Intensity = 1.05f;
-        light.Ambient = new Color(0.36f, 0.38f, 0.44f);
+        light.Ambient = new Color(0.46f, 0.48f, 0.54f);
 
         Block(scene, room, "Floor", meshes.Box, Color.FromHex("#2B3038"), new Vector3(0, -0.05f, 0), new Vector3(40, 0.1f, 40), 0.4f).Tag = "Ground";
         Block(scene, room, "FloorStripe", meshes.Box, Color.FromHex("#F2B632"), new Vector3(0, 0.003f, 4.6f), new Vector3(9, 0.01f, 0.18f));
         Block(scene, room, "FloorStripe2", meshes.Box, Color.FromHex("#F2B632"), new Vector3(0, 0.003f, -4.6f), new Vector3(9, 0.01f, 0.18f));
-        Block(scene, room, "BackWall", meshes.Box, Color.FromHex("#3C4552"), new Vector3(0, 4, 9), new Vector3(30, 8, 0.3f));
-        Block(scene, room, "LeftWall", meshes.Box, Color.FromHex("#343C48"), new Vector3(-11, 4, 0), new Vector3(0.3f, 8, 30));
-        Block(scene, room, "RightWall", meshes.Box, Color.FromHex("#343C48"), new Vector3(11, 4, 0), new Vector3(0.3f, 8, 30));
+        Block(scene, room, "BackWall", meshes.Box, Color.FromHex("#56606E"), new Vector3(0, 4, 9), new Vector3(30, 8, 0.3f));
+        Block(scene, room, "LeftWall", meshes.Box, Color.FromHex("#4A5462"), new Vector3(-11, 4, 0), new Vector3(0.3f, 8, 30));
+        Block(scene, room, "RightWall", meshes.Box, Color.FromHex("#4A5462"), new Vector3(11, 4, 0), new Vector3(0.3f, 8, 30));
         Block(scene, room, "WallBand", meshes.Box, Color.FromHex("#F28C28"), new Vector3(0, 1.2f, 8.8f), new Vector3(30, 0.25f, 0.1f));
         for (var i = -2; i <= 2; i++)
             Block(scene, room, "CeilingLight", meshes.Box, new Color(1f, 1f, 0.95f), new Vector3(i * 3.5f, 6.2f, 2), new Vector3(2.4f, 0.08f, 0.5f));
@@ -38,7 +38,7 @@ public static class GarageRoom
         Block(scene, turntable, "DiscRing", meshes.Cylinder, Color.FromHex("#F28C28"), new Vector3(0, 0.03f, 0), new Vector3(6.5f, 0.06f, 6.5f));
         var point = scene.CreateObject("point", turntable);
         point.Transform.LocalPosition = new Vector3(0, 0.12f, 0);
-        point.Transform.LocalRotation = Euler.ToQuaternion(0, 200, 0);
+        point.Transform.LocalRotation = Euler.ToQuaternion(0, 35, 0);
         var spin = turntable.AddComponent<Turntable>();
         spin.Disc = disc.Transform;
 

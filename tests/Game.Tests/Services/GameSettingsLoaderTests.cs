@@ -5,7 +5,7 @@ namespace GarageDrive.Game.Tests.Services;
 public class GameSettingsLoaderTests
 {
     [Fact]
-    public void A_full_file_sets_every_value_and_keeps_unlisted_reward_defaults()
+    public void AFullFileSetsEveryValueAndKeepsUnlistedRewardDefaults()
     {
         var log = new Log(null, false);
         var settings = GameSettingsLoader.Parse("""
@@ -25,7 +25,7 @@ public class GameSettingsLoaderTests
     }
 
     [Fact]
-    public void Defaults_pay_the_known_placements_and_something_else_for_the_rest()
+    public void DefaultsPayTheKnownPlacementsAndSomethingElseForTheRest()
     {
         var settings = GameSettingsLoader.Load(null, new Log(null, false));
         Assert.Equal(GameSettings.DefaultPingAddress, settings.PingAddress);
@@ -45,7 +45,7 @@ public class GameSettingsLoaderTests
     [InlineData("""{ "pingAdress": "127.0.0.1" }""", "unknown setting \"pingAdress\" is ignored")]
     [InlineData("""{ "volume": 0.5, """, "is not valid JSON")]
     [InlineData("""[1, 2]""", "must hold a JSON object; using the default settings")]
-    public void A_bad_entry_is_named_in_a_warning_and_its_default_used(string json, string warning)
+    public void ABadEntryIsNamedInAWarningAndItsDefaultUsed(string json, string warning)
     {
         var log = new Log(null, false);
         var settings = GameSettingsLoader.Parse(json, log);
@@ -59,7 +59,7 @@ public class GameSettingsLoaderTests
     }
 
     [Fact]
-    public void A_missing_file_warns_and_gives_defaults()
+    public void AMissingFileWarnsAndGivesDefaults()
     {
         var log = new Log(null, false);
         var path = Path.Combine(Path.GetTempPath(), $"gd-missing-{Guid.NewGuid():N}.json");

@@ -1,0 +1,131 @@
+using GarageDrive.Engine;
+using GarageDrive.Game;
+
+namespace GarageDrive.Desktop;
+
+/// <summary>
+/// One run of the executable: opens the log, settings and store, sets up the game, then plays a script,
+/// runs a number of frames or keeps the window open until the player closes it. The store is flushed and
+/// closed on every way out.
+/// </summary>
+public static class HostSession
+{
+    public const int Ok = 0;
+    public const int CannotRun = 2;
+
+    public static int Run(HostOptions options, TextWriter output, TextWriter error)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        if (Validate(options) is { } problem)
+        {
+            error.WriteLine(problem);
+            return CannotRun;
+        }
+        var sceneName = options.Scene ?? GameSetup.DefaultScene;
+        if (!GameSetup.SceneNames.Contains(sceneName))
+        {
+            error.WriteLine($"Unknown scene \"{sceneName}\". Scenes: {string.Join(", ", GameSetup.SceneNames)}.");
+            return CannotRun;
+        }
+        string? scriptText = null;
+        if (options.Script is { } scriptPath)
+        {
+            try
+            {
+                scriptText = File.ReadAllText(scriptPath);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+            {
+                error.WriteLine($"Cannot read the script {scriptPath}: {e.Message}");
+                return CannotRun;
+            }
+        }
+
+        var storePath = Path.GetFullPath(options.Store ?? HostPaths.DefaultStore());
+        var log = OpenLog(HostPaths.LogFor(storePath), error);
+        var settings = GameSettingsLoader.Load(options.Settings ?? HostPaths.DefaultSettings(), log);
+        using var runtime = new GameRuntime(SqlitePreferenceStore.Open(storePath, log), log);
+        runtime.Screen.SetSize(options.Width, options.Height);
+        GameSetup.Configure(runtime, settings);
+        runtime.Scenes.LoadInitial(sceneName);
+
+        if (options.Headless)
+            return RunHeadless(runtime, options, scriptText, output);
+
+        WindowHost window;
+        try
+        {
+            window = new WindowHost(runtime, new WindowOptions(options.Width, options.Height, ScriptDriven: scriptText is not null, Volume: settings.Volume));
+        }
+        catch (Exception e) when (e is InvalidOperationException or DllNotFoundException)
+        {
+            error.WriteLine($"{e.Message} Use --headless to run without a window.");
+            return CannotRun;
+        }
+        using (window)
+        {
+            if (scriptText is null)
+                return window.RunUntilClosed(options.Frames, options.Screenshot);
+            var result = new ScriptRunner(runtime, new ClosableWindow(window, runtime), output).Run(scriptText);
+            if (options.Screenshot is { } shot && !window.SaveScreenshot(shot, out var shotError))
+                log.Warning(shotError ?? $"Could not save the screenshot {shot}.");
+            return result.ExitCode;
+        }
+    }
+
+    private static string? Validate(HostOptions options)
+    {
+        if (options.Width < 1 || options.Height < 1)
+            return "--width and --height must be at least 1.";
+        if (options.Frames is < 0)
+            return "--frames must be at least 0.";
+        if (options.Frames is not null && options.Script is not null)
+            return "--frames cannot be combined with --script; put \"frames N\" in the script instead.";
+        return null;
+    }
+
+    /// <summary>
+    /// Without a script a headless run is a start-up check: load the scene, run <c>--frames</c> frames
+    /// (one by default), save and exit.
+    /// </summary>
+    private static int RunHeadless(GameRuntime runtime, HostOptions options, string? scriptText, TextWriter output)
+    {
+        var driver = new HeadlessFrameDriver(runtime);
+        if (scriptText is not null)
+            return new ScriptRunner(runtime, driver, output).Run(scriptText).ExitCode;
+        var frames = options.Frames ?? 1;
+        for (var i = 0; i < frames && !runtime.HasQuit; i++)
+            driver.RunFrame();
+        if (options.Screenshot is { } shot && !driver.SaveScreenshot(shot, out var shotError))
+            runtime.Log.Warning($"Screenshot {shot} not saved: {shotError}.");
+        runtime.Shutdown();
+        return Ok;
+    }
+
+    private static Log OpenLog(string path, TextWriter error)
+    {
+        try
+        {
+            return new Log(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            error.WriteLine($"warning: cannot write the log file {path} ({e.Message}); logging to the console only");
+            return new Log();
+        }
+    }
+
+    /// <summary>A window the player closes mid-script ends the game, so the script stops instead of drawing on.</summary>
+    private sealed class ClosableWindow(WindowHost window, GameRuntime runtime) : IFrameDriver
+    {
+        public void RunFrame()
+        {
+            if (window.ShouldClose)
+                runtime.Shutdown();
+            else
+                window.RunFrame();
+        }
+
+        public bool SaveScreenshot(string path, out string? error) => window.SaveScreenshot(path, out error);
+    }
+}

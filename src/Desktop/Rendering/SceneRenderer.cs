@@ -1,0 +1,188 @@
+using System.Numerics;
+using GarageDrive.Engine;
+using Raylib_cs;
+using Camera = GarageDrive.Engine.Camera;
+using Color = GarageDrive.Engine.Color;
+using GpuMaterial = Raylib_cs.Material;
+using GpuTexture = Raylib_cs.Texture2D;
+using Light = GarageDrive.Engine.Light;
+using Material = GarageDrive.Engine.Material;
+
+namespace GarageDrive.Desktop;
+
+/// <summary>
+/// Draws the 3D part of a scene through the camera with the highest depth: sky, opaque meshes lit by the
+/// scene's light, ground shadows, then transparent meshes back to front. Needs an open window.
+/// </summary>
+public sealed unsafe class SceneRenderer : IDisposable
+{
+    private static readonly Color NoCameraColor = new(0.08f, 0.09f, 0.11f);
+    private static readonly Vector3 DefaultLightDirection = Vector3.Normalize(new Vector3(0.35f, -1f, 0.55f));
+    private static readonly Color DefaultAmbient = new(0.35f, 0.37f, 0.42f);
+
+    private readonly ShaderProgram diffuse;
+    private readonly ShaderProgram unlit;
+    private readonly GpuMaterial diffuseMaterial;
+    private readonly GpuMaterial unlitMaterial;
+    private readonly GpuMeshCache meshes = new();
+    private readonly GpuTextureCache textures = new();
+    private readonly GroundShadowPainter shadows = new();
+    private readonly RenderList list = new();
+    private readonly GpuTexture white;
+    private readonly Func<Scene, MeshRenderer, Vector3, float?>? groundHeight;
+    private readonly int diffuseUseTexture, diffuseGloss, lightDir, lightColor, ambient, viewPos;
+    private readonly int unlitUseTexture, unlitFade;
+    private UniformState diffuseState, unlitState;
+    private int frame;
+    private bool disposed;
+
+    /// <param name="groundHeight">The ground under a shadow caster from colliders (see <see cref="RenderList.Build"/>).</param>
+    public SceneRenderer(Func<Scene, MeshRenderer, Vector3, float?>? groundHeight = null)
+    {
+        this.groundHeight = groundHeight;
+        diffuse = ShaderProgram.LoadDiffuse();
+        unlit = ShaderProgram.LoadUnlit();
+        diffuseMaterial = MakeMaterial(diffuse);
+        unlitMaterial = MakeMaterial(unlit);
+        white = new GpuTexture
+        {
+            Id = Rlgl.GetTextureIdDefault(),
+            Width = 1,
+            Height = 1,
+            Mipmaps = 1,
+            Format = PixelFormat.UncompressedR8G8B8A8,
+        };
+        diffuseUseTexture = diffuse.Location("useTexture");
+        diffuseGloss = diffuse.Location("gloss");
+        lightDir = diffuse.Location("lightDir");
+        lightColor = diffuse.Location("lightColor");
+        ambient = diffuse.Location("ambient");
+        viewPos = diffuse.Location("viewPos");
+        unlitUseTexture = unlit.Location("useTexture");
+        unlitFade = unlit.Location("fade");
+    }
+
+    /// <summary>The lit shader, so a benchmark can draw with exactly the same program.</summary>
+    public ShaderProgram DiffuseShader => diffuse;
+
+    /// <summary>What the last frame drew.</summary>
+    public RenderList LastFrame => list;
+
+    public int UploadedMeshes => meshes.Count;
+
+    public int UploadedTextures => textures.Count;
+
+    /// <summary>Clears the frame and draws the scene's 3D content; call between BeginDrawing and the UI.</summary>
+    public void Draw(Scene? scene, Screen screen)
+    {
+        frame++;
+        list.Build(scene, screen.Aspect, groundHeight);
+        var cam = list.Camera;
+        var clear = cam?.ClearColor ?? NoCameraColor;
+        Raylib.ClearBackground(ToGpu(clear with { A = 1f }));
+        if (cam is null)
+            return;
+        if (cam.SkyTop is { } top)
+            Raylib.DrawRectangleGradientV(0, 0, screen.Width, screen.Height, ToGpu(top with { A = 1f }), ToGpu(clear with { A = 1f }));
+
+        var t = cam.Transform;
+        var eye = t.Position;
+        Rlgl.SetClipPlanes(Math.Max(cam.Near, 0.001f), Math.Max(cam.Far, cam.Near + 0.01f));
+        var view = new Camera3D(
+            RenderMath.Mirror(eye), RenderMath.Mirror(eye + t.Forward), RenderMath.Mirror(t.Up),
+            Math.Clamp(cam.FieldOfView, 1f, 179f), CameraProjection.Perspective);
+        Raylib.BeginMode3D(view);
+        SetFrameUniforms(list.Light, eye);
+
+        foreach (var item in list.Opaque)
+            DrawItem(item);
+        shadows.Draw(list.Shadows, eye);
+        if (list.Transparent.Count > 0)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableDepthMask();
+            foreach (var item in list.Transparent)
+                DrawItem(item);
+            Rlgl.EnableDepthMask();
+        }
+        Raylib.EndMode3D();
+
+        meshes.Sweep(frame);
+        textures.Sweep(frame);
+    }
+
+    private void SetFrameUniforms(Light? light, Vector3 eye)
+    {
+        var dir = light is null ? DefaultLightDirection : SafeNormalize(light.Transform.Forward);
+        var colour = light is null ? new Vector3(1f) : new Vector3(light.Color.R, light.Color.G, light.Color.B) * light.Intensity;
+        var amb = light?.Ambient ?? DefaultAmbient;
+        diffuse.Set(lightDir, RenderMath.Mirror(dir));
+        diffuse.Set(lightColor, colour);
+        diffuse.Set(ambient, new Vector3(amb.R, amb.G, amb.B));
+        diffuse.Set(viewPos, RenderMath.Mirror(eye));
+        diffuseState = default;
+        unlitState = default;
+    }
+
+    private void DrawItem(in RenderItem item)
+    {
+        var material = item.Material;
+        var isUnlit = material.Shader == Material.UnlitAlphaWithFade;
+        var gpu = isUnlit ? unlitMaterial : diffuseMaterial;
+        var texture = material.Texture;
+        gpu.Maps[0].Color = ToGpu(material.Color);
+        gpu.Maps[0].Texture = texture is null ? white : textures.Get(texture, frame);
+        var useTexture = texture is null ? 0 : 1;
+        if (isUnlit)
+        {
+            if (!unlitState.Valid || unlitState.UseTexture != useTexture || unlitState.Value != material.Fade)
+            {
+                unlit.Set(unlitUseTexture, useTexture);
+                unlit.Set(unlitFade, material.Fade);
+                unlitState = new UniformState(true, useTexture, material.Fade);
+            }
+        }
+        else if (!diffuseState.Valid || diffuseState.UseTexture != useTexture || diffuseState.Value != material.Gloss)
+        {
+            diffuse.Set(diffuseUseTexture, useTexture);
+            diffuse.Set(diffuseGloss, Math.Clamp(material.Gloss, 0f, 1f));
+            diffuseState = new UniformState(true, useTexture, material.Gloss);
+        }
+
+        var matrix = RenderMath.ToRaylib(item.World);
+        foreach (var part in meshes.Get(item.Mesh, frame))
+            Raylib.DrawMesh(part, gpu, matrix);
+    }
+
+    private static GpuMaterial MakeMaterial(ShaderProgram program)
+    {
+        var m = Raylib.LoadMaterialDefault();
+        m.Shader = program.Shader;
+        return m;
+    }
+
+    private static Vector3 SafeNormalize(Vector3 v) => v.LengthSquared() < 1e-10f ? DefaultLightDirection : Vector3.Normalize(v);
+
+    public static Raylib_cs.Color ToGpu(Color c)
+    {
+        var b = c.ToColor32();
+        return new Raylib_cs.Color(b.R, b.G, b.B, b.A);
+    }
+
+    public void Dispose()
+    {
+        if (disposed)
+            return;
+        disposed = true;
+        meshes.Dispose();
+        textures.Dispose();
+        shadows.Dispose();
+        // The material maps are ours; the shaders go with their programs, the textures with the cache.
+        Raylib.MemFree(diffuseMaterial.Maps);
+        Raylib.MemFree(unlitMaterial.Maps);
+        diffuse.Dispose();
+        unlit.Dispose();
+    }
+
+    private readonly record struct UniformState(bool Valid, int UseTexture, float Value);
+}

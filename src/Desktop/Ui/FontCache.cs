@@ -1,0 +1,80 @@
+using Raylib_cs;
+
+namespace GarageDrive.Desktop;
+
+/// <summary>
+/// The UI font, regular and bold, rasterised at a few pixel sizes. Text is drawn from the smallest atlas at
+/// least as large as needed, so it is only ever scaled down a little and stays sharp.
+/// </summary>
+internal sealed class FontCache : IDisposable
+{
+    private static readonly int[] Sizes = { 16, 24, 36, 56, 80 };
+
+    private readonly Font[] regular;
+    private readonly Font[] bold;
+    private readonly bool owned;
+
+    public FontCache(string fontDirectory)
+    {
+        var regularPath = Path.Combine(fontDirectory, "DejaVuSans.ttf");
+        var boldPath = Path.Combine(fontDirectory, "DejaVuSans-Bold.ttf");
+        if (!File.Exists(regularPath))
+        {
+            // Without the font files the game stays usable with raylib's built-in bitmap font.
+            var fallback = Raylib.GetFontDefault();
+            regular = Sizes.Select(_ => fallback).ToArray();
+            bold = regular;
+            return;
+        }
+        owned = true;
+        var codepoints = Codepoints();
+        regular = Sizes.Select(size => Load(regularPath, size, codepoints)).ToArray();
+        bold = Sizes.Select(size => Load(File.Exists(boldPath) ? boldPath : regularPath, size, codepoints)).ToArray();
+    }
+
+    public static IReadOnlyList<int> AtlasSizes => Sizes;
+
+    public Font Get(float pixelSize, bool isBold) => (isBold ? bold : regular)[PickIndex(Sizes, pixelSize)];
+
+    /// <summary>Width in pixels of a single line at a pixel size.</summary>
+    public float Measure(string text, float pixelSize, bool isBold) =>
+        text.Length == 0 ? 0f : Raylib.MeasureTextEx(Get(pixelSize, isBold), text, pixelSize, 0f).X;
+
+    /// <summary>The smallest size at least <paramref name="pixelSize"/>, or the largest there is.</summary>
+    public static int PickIndex(IReadOnlyList<int> sizes, float pixelSize)
+    {
+        for (var i = 0; i < sizes.Count; i++)
+        {
+            if (sizes[i] >= pixelSize - 0.01f)
+                return i;
+        }
+        return sizes.Count - 1;
+    }
+
+    private static Font Load(string path, int size, int[] codepoints)
+    {
+        var font = Raylib.LoadFontEx(path, size, codepoints, codepoints.Length);
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        return font;
+    }
+
+    /// <summary>Latin-1 and the few symbols the menus use (arrows, stars, ticks, currency, dashes).</summary>
+    private static int[] Codepoints()
+    {
+        var list = new List<int>();
+        for (var c = 32; c <= 126; c++)
+            list.Add(c);
+        for (var c = 160; c <= 255; c++)
+            list.Add(c);
+        list.AddRange(new[] { 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2190, 0x2191, 0x2192, 0x2193, 0x2605, 0x2606, 0x2713, 0x2715, 0x00D7, 0x221E, 0x25B6, 0x25C0 });
+        return list.Distinct().ToArray();
+    }
+
+    public void Dispose()
+    {
+        if (!owned)
+            return;
+        foreach (var f in regular.Concat(bold))
+            Raylib.UnloadFont(f);
+    }
+}

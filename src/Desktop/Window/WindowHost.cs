@@ -1,0 +1,176 @@
+using GarageDrive.Engine;
+using Raylib_cs;
+
+namespace GarageDrive.Desktop;
+
+/// <summary>
+/// The game in a window: each frame copies the player's input into the engine, runs one engine frame, draws
+/// the scene and its UI, and plays what the audio sources asked for.
+/// </summary>
+public sealed class WindowHost : IFrameDriver, IDisposable
+{
+    public const float ScriptFrameSeconds = 1f / 60f;
+
+    private readonly GameRuntime runtime;
+    private readonly WindowOptions options;
+    private readonly WindowInput input = new();
+    private readonly RaylibInputState window = new();
+    private readonly SceneRenderer renderer;
+    private readonly UiRenderer ui;
+    private readonly RaylibAudioBackend audio;
+    private bool disposed;
+
+    public WindowHost(GameRuntime runtime, WindowOptions options)
+    {
+        this.runtime = runtime;
+        this.options = options;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(Math.Max(1, options.Width), Math.Max(1, options.Height), options.Title);
+        if (!Raylib.IsWindowReady())
+            throw new InvalidOperationException("Could not open a window: no display (is DISPLAY set?) or no OpenGL 3.3.");
+        // Escape belongs to the game (back, pause); only the window's close button closes it.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(640, 360);
+        Raylib.SetTargetFPS(60);
+        try
+        {
+            renderer = new SceneRenderer(GroundProbe.HeightBelow);
+            ui = new UiRenderer(Path.Combine(AppContext.BaseDirectory, "fonts"));
+            // Raylib reports a missing device with several warnings; our one line says it all.
+            Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+            audio = new RaylibAudioBackend(runtime.Log, options.Volume);
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        }
+        catch
+        {
+            renderer?.Dispose();
+            ui?.Dispose();
+            Raylib.CloseWindow();
+            throw;
+        }
+        runtime.Audio.Backend = audio;
+        runtime.Screen.SetSize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+    }
+
+    public bool ShouldClose => disposed || runtime.HasQuit || Raylib.WindowShouldClose();
+
+    public int FramesRun { get; private set; }
+
+    public void RunFrame()
+    {
+        ObjectDisposedException.ThrowIf(disposed, this);
+        // The size first, so the pointer is mapped with this frame's canvas scale.
+        runtime.Screen.SetSize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        if (!options.ScriptDriven)
+        {
+            if (Raylib.IsKeyPressed(KeyboardKey.F11))
+                runtime.Screen.FullScreen = !runtime.Screen.FullScreen;
+            input.Poll(window, runtime.Input, runtime.Screen);
+        }
+        var dt = options.ScriptDriven ? ScriptFrameSeconds : Raylib.GetFrameTime();
+        runtime.Step(dt);
+        ApplyFullScreen();
+        audio.Update();
+
+        Raylib.BeginDrawing();
+        DrawContent();
+        Raylib.EndDrawing();
+        FramesRun++;
+    }
+
+    /// <summary>
+    /// Draws the current state once more and reads it back before it is shown: the back buffer is the only
+    /// picture that is sure to hold what was drawn, and nothing has changed since the last frame.
+    /// </summary>
+    public bool SaveScreenshot(string path, out string? error)
+    {
+        error = null;
+        if (disposed)
+        {
+            error = "The window is closed.";
+            return false;
+        }
+        try
+        {
+            var full = Path.GetFullPath(path);
+            var dir = Path.GetDirectoryName(full);
+            if (!string.IsNullOrEmpty(dir))
+                Directory.CreateDirectory(dir);
+            Raylib.BeginDrawing();
+            DrawContent();
+            var image = Raylib.LoadImageFromScreen();
+            Raylib.EndDrawing();
+            try
+            {
+                if (!Raylib.ExportImage(image, full))
+                {
+                    error = $"Could not write the screenshot to {full}.";
+                    return false;
+                }
+            }
+            finally
+            {
+                Raylib.UnloadImage(image);
+            }
+            return true;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            error = $"Could not write the screenshot to {path}: {ex.Message}";
+            return false;
+        }
+    }
+
+    public int RunUntilClosed(int? maxFrames, string? screenshotPath)
+    {
+        var frames = 0;
+        while (!ShouldClose && (maxFrames is not { } max || frames < max))
+        {
+            RunFrame();
+            frames++;
+        }
+        var status = 0;
+        if (screenshotPath is not null && !disposed)
+        {
+            if (SaveScreenshot(screenshotPath, out var error))
+                runtime.Log.Info($"Screenshot saved to {Path.GetFullPath(screenshotPath)}.");
+            else
+            {
+                runtime.Log.Warning(error ?? "Could not save the screenshot.");
+                status = 2;
+            }
+        }
+        runtime.Shutdown();
+        return status;
+    }
+
+    private void DrawContent()
+    {
+        var scene = runtime.ActiveScene;
+        renderer.Draw(scene, runtime.Screen);
+        if (scene is not null)
+            ui.Draw(scene, runtime.Screen);
+    }
+
+    private void ApplyFullScreen()
+    {
+        // Borderless full screen keeps the desktop's video mode, so switching is instant and safe.
+        var borderless = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+        if (runtime.Screen.FullScreen != borderless)
+            Raylib.ToggleBorderlessWindowed();
+    }
+
+    public void Dispose()
+    {
+        if (disposed)
+            return;
+        disposed = true;
+        if (runtime.Audio.Backend == audio)
+            runtime.Audio.Backend = null;
+        audio.Dispose();
+        ui.Dispose();
+        renderer.Dispose();
+        Raylib.CloseWindow();
+    }
+}

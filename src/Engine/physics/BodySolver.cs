@@ -1,0 +1,163 @@
+using System.Numerics;
+
+namespace GarageDrive.Engine;
+
+/// <summary>
+/// Moves dynamic bodies: integrates forces, then walks each body's motion in sub-steps short enough that it
+/// cannot skip through a wall, pushing it out of whatever it overlaps after each.
+/// </summary>
+internal sealed class BodySolver
+{
+    // Deepest overlap first, a few rounds per sub-step: resolving the shallow side face of the next road tile
+    // before the deep floor contact would stop a car dead at every seam.
+    private const int ResolveRounds = 4;
+
+    // Below this approach speed contacts do not bounce, so resting bodies stay put.
+    private const float BounceMinSpeed = 0.5f;
+
+    private const float MinSubStepLength = 0.005f;
+
+    private readonly PhysicsWorld world;
+    private readonly List<Collider> solids = new();
+    private readonly List<Collider> candidates = new();
+    private readonly List<Collider> gathered = new();
+
+    public BodySolver(PhysicsWorld world) => this.world = world;
+
+    public void Solve(float dt)
+    {
+        var bodies = world.Bodies;
+        for (var i = 0; i < bodies.Count; i++)
+        {
+            if (!bodies[i].IsKinematic)
+                SolveBody(bodies[i], dt);
+        }
+    }
+
+    private void SolveBody(Rigidbody body, float dt)
+    {
+        var v = body.Velocity;
+        if (body.UseGravity)
+            v += world.Gravity * dt;
+        v += (body.PendingForce * body.InverseMass + body.PendingAcceleration) * dt;
+        body.PendingForce = Vector3.Zero;
+        body.PendingAcceleration = Vector3.Zero;
+        if (body.Drag > 0f)
+            v *= MathF.Max(0f, 1f - body.Drag * dt);
+        body.ImpactVelocity = v;
+
+        solids.Clear();
+        var smallest = float.MaxValue;
+        foreach (var c in body.Colliders)
+        {
+            if (c.IsTrigger)
+                continue;
+            solids.Add(c);
+            smallest = MathF.Min(smallest, c.Shape.SmallestHalfExtent);
+        }
+
+        var motion = v * dt;
+        var start = body.Transform.Position;
+        if (solids.Count == 0)
+        {
+            body.Velocity = v;
+            body.Transform.Position = start + motion;
+            world.SyncBody(body);
+            return;
+        }
+
+        var maxStep = MathF.Max(smallest, MinSubStepLength);
+        var steps = Math.Clamp((int)MathF.Ceiling(motion.Length() / maxStep), 1, Math.Max(1, world.MaxSubSteps));
+        GatherCandidates(body, motion, maxStep);
+
+        var moved = Vector3.Zero;
+        var h = dt / steps;
+        for (var s = 0; s < steps; s++)
+        {
+            var d = v * h;
+            Translate(body, d);
+            moved += d;
+            for (var round = 0; round < ResolveRounds; round++)
+            {
+                if (!Deepest(out var other, out var normal, out var depth))
+                    break;
+                moved += Resolve(body, ref v, other, normal, depth);
+            }
+        }
+        body.Velocity = v;
+        body.Transform.Position = start + moved;
+        world.SyncBody(body);
+    }
+
+    private void GatherCandidates(Rigidbody body, Vector3 motion, float maxStep)
+    {
+        var swept = solids[0].Shape.Bounds;
+        foreach (var c in solids)
+            swept = swept.Encapsulate(c.Shape.Bounds);
+        swept = swept.Encapsulate(new Bounds(swept.Min + motion, swept.Max + motion)).Expanded(maxStep + world.ContactOffset);
+        world.Gather(swept, gathered, syncBodies: false);
+        candidates.Clear();
+        foreach (var c in gathered)
+        {
+            if (!c.IsTrigger && c.Body != body)
+                candidates.Add(c);
+        }
+    }
+
+    private static void Translate(Rigidbody body, Vector3 delta)
+    {
+        foreach (var c in body.Colliders)
+            c.TranslateShape(delta);
+    }
+
+    private bool Deepest(out Collider other, out Vector3 normal, out float depth)
+    {
+        other = null!;
+        normal = default;
+        depth = 0f;
+        foreach (var a in solids)
+        {
+            foreach (var b in candidates)
+            {
+                if (ShapeTests.Penetration(a.Shape, b.Shape, out var n, out var d) && d > depth)
+                {
+                    other = b;
+                    normal = n;
+                    depth = d;
+                }
+            }
+        }
+        return depth > 0f;
+    }
+
+    /// <summary>Separates the pair by inverse mass and takes out the approach speed; returns this body's shift.</summary>
+    private Vector3 Resolve(Rigidbody body, ref Vector3 v, Collider other, Vector3 normal, float depth)
+    {
+        var otherBody = other.Body;
+        var invA = body.InverseMass;
+        var invB = otherBody?.InverseMass ?? 0f;
+        var share = invA / (invA + invB);
+        var shift = normal * (depth * share);
+        Translate(body, shift);
+        if (invB > 0f)
+        {
+            var push = -normal * (depth * (1f - share));
+            Translate(otherBody!, push);
+            otherBody!.Transform.Position += push;
+            foreach (var c in otherBody.Colliders)
+                world.Refile(c);
+        }
+
+        var otherVelocity = otherBody?.Velocity ?? Vector3.Zero;
+        var approach = Vector3.Dot(v - otherVelocity, normal);
+        if (approach < 0f)
+        {
+            var bounce = -approach > BounceMinSpeed ? Math.Clamp(MathF.Max(body.Bounciness, otherBody?.Bounciness ?? 0f), 0f, 1f) : 0f;
+            var j = -(1f + bounce) * approach / (invA + invB);
+            v += normal * (j * invA);
+            if (invB > 0f)
+                otherBody!.Velocity -= normal * (j * invB);
+        }
+        return shift;
+    }
+}

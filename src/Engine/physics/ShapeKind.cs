@@ -1,0 +1,7 @@
+namespace GarageDrive.Engine;
+
+internal enum ShapeKind
+{
+    Box,
+    Sphere,
+}

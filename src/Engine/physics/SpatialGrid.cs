@@ -1,0 +1,171 @@
+using System.Numerics;
+
+namespace GarageDrive.Engine;
+
+/// <summary>
+/// Uniform hash grid of collider bounds. A collider is listed in every cell its bounds touch; one that would
+/// span too many cells (a ground plane) goes to a short list that every query checks instead.
+/// </summary>
+internal sealed class SpatialGrid
+{
+    private readonly Dictionary<long, List<Collider>> cells = new();
+    private readonly List<Collider> oversized = new();
+    private readonly Stack<List<Collider>> spare = new();
+    private readonly float inverseCellSize;
+
+    public SpatialGrid(float cellSize, int maxCellsPerCollider)
+    {
+        CellSize = cellSize;
+        inverseCellSize = 1f / cellSize;
+        MaxCellsPerCollider = maxCellsPerCollider;
+    }
+
+    public float CellSize { get; }
+
+    public int MaxCellsPerCollider { get; }
+
+    public IReadOnlyList<Collider> Oversized => oversized;
+
+    public int CellCount => cells.Count;
+
+    /// <summary>Grows only: covers every collider ever filed in cells, so rays can skip empty space.</summary>
+    public Bounds Occupied { get; private set; }
+
+    public bool HasOccupied { get; private set; }
+
+    public int Cell(float v) => (int)MathF.Floor(v * inverseCellSize);
+
+    public bool TryGetCell(int x, int y, int z, out List<Collider> list) =>
+        cells.TryGetValue(CellCoord.Key(x, y, z), out list!);
+
+    public void Insert(Collider c)
+    {
+        var b = c.Shape.Bounds;
+        var min = new CellCoord(Cell(b.Min.X), Cell(b.Min.Y), Cell(b.Min.Z));
+        var max = new CellCoord(Cell(b.Max.X), Cell(b.Max.Y), Cell(b.Max.Z));
+        var big = CellsIn(min, max) > MaxCellsPerCollider;
+        c.Slot = new GridSlot { InGrid = true, Oversized = big, Min = min, Max = max };
+        if (big)
+        {
+            oversized.Add(c);
+            return;
+        }
+        for (var x = min.X; x <= max.X; x++)
+        {
+            for (var y = min.Y; y <= max.Y; y++)
+            {
+                for (var z = min.Z; z <= max.Z; z++)
+                {
+                    var key = CellCoord.Key(x, y, z);
+                    if (!cells.TryGetValue(key, out var list))
+                    {
+                        list = spare.Count > 0 ? spare.Pop() : new List<Collider>(4);
+                        cells.Add(key, list);
+                    }
+                    list.Add(c);
+                }
+            }
+        }
+        Occupied = HasOccupied ? Occupied.Encapsulate(b) : b;
+        HasOccupied = true;
+    }
+
+    public void Remove(Collider c)
+    {
+        var slot = c.Slot;
+        if (!slot.InGrid)
+            return;
+        c.Slot = default;
+        if (slot.Oversized)
+        {
+            oversized.Remove(c);
+            return;
+        }
+        for (var x = slot.Min.X; x <= slot.Max.X; x++)
+        {
+            for (var y = slot.Min.Y; y <= slot.Max.Y; y++)
+            {
+                for (var z = slot.Min.Z; z <= slot.Max.Z; z++)
+                {
+                    var key = CellCoord.Key(x, y, z);
+                    if (!cells.TryGetValue(key, out var list))
+                        continue;
+                    list.Remove(c);
+                    if (list.Count == 0)
+                    {
+                        cells.Remove(key);
+                        spare.Push(list);
+                    }
+                }
+            }
+        }
+    }
+
+    /// <summary>Refiles a collider whose bounds changed; nothing happens while it stays in the same cells.</summary>
+    public void Update(Collider c)
+    {
+        var b = c.Shape.Bounds;
+        var min = new CellCoord(Cell(b.Min.X), Cell(b.Min.Y), Cell(b.Min.Z));
+        var max = new CellCoord(Cell(b.Max.X), Cell(b.Max.Y), Cell(b.Max.Z));
+        var slot = c.Slot;
+        if (slot.InGrid && slot.Min == min && slot.Max == max)
+        {
+            if (!slot.Oversized)
+            {
+                Occupied = Occupied.Encapsulate(b);
+            }
+            return;
+        }
+        Remove(c);
+        Insert(c);
+    }
+
+    /// <summary>Adds every collider filed in the cells the box touches, once each (marked with the stamp).</summary>
+    public void Query(Bounds box, int stamp, List<Collider> result)
+    {
+        foreach (var c in oversized)
+            Mark(c, stamp, result);
+        var min = new CellCoord(Cell(box.Min.X), Cell(box.Min.Y), Cell(box.Min.Z));
+        var max = new CellCoord(Cell(box.Max.X), Cell(box.Max.Y), Cell(box.Max.Z));
+        if (CellsIn(min, max) > cells.Count)
+        {
+            // A box larger than the filled part of the grid: walking the filled cells is cheaper.
+            foreach (var list in cells.Values)
+            {
+                foreach (var c in list)
+                {
+                    if (c.Shape.Bounds.Intersects(box))
+                        Mark(c, stamp, result);
+                }
+            }
+            return;
+        }
+        for (var x = min.X; x <= max.X; x++)
+        {
+            for (var y = min.Y; y <= max.Y; y++)
+            {
+                for (var z = min.Z; z <= max.Z; z++)
+                {
+                    if (!cells.TryGetValue(CellCoord.Key(x, y, z), out var list))
+                        continue;
+                    foreach (var c in list)
+                        Mark(c, stamp, result);
+                }
+            }
+        }
+    }
+
+    public static void Mark(Collider c, int stamp, List<Collider> result)
+    {
+        if (c.QueryStamp == stamp)
+            return;
+        c.QueryStamp = stamp;
+        result.Add(c);
+    }
+
+    private static long CellsIn(CellCoord min, CellCoord max) =>
+        (long)(max.X - min.X + 1) * (max.Y - min.Y + 1) * (max.Z - min.Z + 1);
+
+    public GridRayWalker WalkRay(Vector3 origin, Vector3 direction, float tStart, float tEnd) =>
+        new(origin, direction, tStart, tEnd, CellSize, this);
+}

@@ -1,0 +1,9 @@
+namespace GarageDrive.Engine;
+
+public enum SelectableState
+{
+    Normal,
+    Highlighted,
+    Pressed,
+    Disabled,
+}

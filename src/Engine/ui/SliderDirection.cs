@@ -1,0 +1,7 @@
+namespace GarageDrive.Engine;
+
+public enum SliderDirection
+{
+    LeftToRight,
+    BottomToTop,
+}

@@ -1,0 +1,144 @@
+using System.Numerics;
+using GarageDrive.Engine;
+
+namespace GarageDrive.Desktop.Tests;
+
+public sealed class RenderListTests
+{
+    private readonly GameRuntime runtime = new(new MemoryPreferenceStore(), new Log(null, false)) { RethrowFaults = true };
+
+    private Scene Load(Action<Scene> build)
+    {
+        runtime.Scenes.Register("S", 0, build);
+        runtime.Scenes.LoadInitial("S");
+        runtime.Step(1f / 60f);
+        return runtime.ActiveScene!;
+    }
+
+    private static GameObject AddCamera(Scene s, string name, float depth, bool enabled = true)
+    {
+        var o = s.CreateObject(name);
+        o.Transform.Position = new Vector3(0f, 2f, -10f);
+        var c = o.AddComponent<Camera>();
+        c.Depth = depth;
+        c.Enabled = enabled;
+        return o;
+    }
+
+    private static MeshRenderer AddBox(Scene s, string name, Vector3 position, Color color, string shader = Material.Diffuse)
+    {
+        var o = s.CreateObject(name);
+        o.Transform.Position = position;
+        var r = o.AddComponent<MeshRenderer>();
+        r.Mesh = s.Runtime.Meshes.Box;
+        r.Material = new Material(color, shader, name);
+        return r;
+    }
+
+    [Fact]
+    public void The_enabled_camera_with_the_highest_depth_draws()
+    {
+        var scene = Load(s =>
+        {
+            AddCamera(s, "Low", 0f);
+            AddCamera(s, "High", 5f);
+            AddCamera(s, "Off", 9f, enabled: false);
+            AddCamera(s, "Hidden", 7f).SetActive(false);
+        });
+        var list = new RenderList();
+        list.Build(scene, 16f / 9f);
+        Assert.Equal("High", list.Camera!.Name);
+    }
+
+    [Fact]
+    public void Only_visible_meshes_are_drawn_opaque_near_first_and_transparent_far_first()
+    {
+        var scene = Load(s =>
+        {
+            AddCamera(s, "Cam", 0f);
+            AddBox(s, "FarSolid", new Vector3(0f, 0f, 20f), Color.Red);
+            AddBox(s, "NearSolid", new Vector3(0f, 0f, 0f), Color.Green);
+            AddBox(s, "NearGlass", new Vector3(0.5f, 0f, 2f), Color.White, Material.UnlitAlphaWithFade);
+            AddBox(s, "FarGlass", new Vector3(-0.5f, 0f, 12f), new Color(1f, 1f, 1f, 0.5f));
+            AddBox(s, "Behind", new Vector3(0f, 0f, -30f), Color.Blue);
+            AddBox(s, "Off", new Vector3(0f, 0f, 5f), Color.Blue).Enabled = false;
+            AddBox(s, "Inactive", new Vector3(0f, 0f, 6f), Color.Blue).GameObject.SetActive(false);
+            var empty = s.CreateObject("NoMesh").AddComponent<MeshRenderer>();
+            empty.Mesh = null;
+        });
+        var list = new RenderList();
+        list.Build(scene, 16f / 9f);
+
+        Assert.Equal(["NearSolid", "FarSolid"], list.Opaque.Select(i => i.Material.Name));
+        Assert.Equal(["FarGlass", "NearGlass"], list.Transparent.Select(i => i.Material.Name));
+        Assert.Equal(1, list.Culled);
+    }
+
+    [Fact]
+    public void No_camera_draws_nothing()
+    {
+        var scene = Load(s => AddBox(s, "Box", Vector3.Zero, Color.Red));
+        var list = new RenderList();
+        list.Build(scene, 1f);
+        Assert.Null(list.Camera);
+        Assert.Empty(list.Opaque);
+    }
+
+    [Theory]
+    // height of the box's bottom above the ground, whether a shadow shows
+    [InlineData(0f, true)]
+    [InlineData(1.5f, true)]
+    [InlineData(5f, false)]
+    public void A_shadow_caster_gets_a_blob_on_the_ground_below_it_fading_with_height(float lift, bool shows)
+    {
+        var scene = Load(s =>
+        {
+            AddCamera(s, "Cam", 0f);
+            var ground = s.CreateObject("Ground");
+            ground.Transform.Position = new Vector3(0f, 1.5f, 0f);
+            ground.AddComponent<BoxCollider>().Size = new Vector3(40f, 1f, 40f);
+            var car = AddBox(s, "Car", new Vector3(0f, 2.5f + lift, 0f), Color.Red);
+            car.Transform.LocalScale = new Vector3(2f, 1f, 4f);
+            car.Transform.Rotation = Euler.ToQuaternion(0f, 90f, 0f);
+            car.CastsGroundShadow = true;
+            car.GameObject.AddComponent<BoxCollider>();
+        });
+        var list = new RenderList();
+        list.Build(scene, 16f / 9f, GroundProbe.HeightBelow);
+
+        if (!shows)
+        {
+            Assert.Empty(list.Shadows);
+            return;
+        }
+        var blob = Assert.Single(list.Shadows);
+        Assert.Equal(2f, blob.Center.Y, 3);
+        // Turned 90 degrees, the car's length lies along X; the blob turns with it and is a little larger.
+        Assert.True(MathF.Abs(blob.HalfAxisZ.X) > 2f && MathF.Abs(blob.HalfAxisZ.Z) < 1e-3f);
+        Assert.True(blob.HalfAxisX.Length() > 1f);
+        Assert.Equal(0f, blob.HalfAxisX.Y);
+        var grounded = lift == 0f;
+        Assert.True(grounded ? blob.Alpha > 0.5f : blob.Alpha is > 0.05f and < 0.5f, $"alpha {blob.Alpha}");
+    }
+
+    [Fact]
+    public void Without_colliders_a_shadow_lies_on_the_mesh_below_not_on_the_casters_own_parts()
+    {
+        var scene = Load(s =>
+        {
+            AddCamera(s, "Cam", 0f);
+            AddBox(s, "Floor", new Vector3(0f, -0.5f, 0f), Color.Gray).Transform.LocalScale = new Vector3(40f, 1f, 40f);
+            AddBox(s, "Turntable", new Vector3(0f, 0.1f, 0f), Color.Gray).Transform.LocalScale = new Vector3(6f, 0.2f, 6f);
+            AddBox(s, "Roof", new Vector3(0f, 6f, 0f), Color.Gray).Transform.LocalScale = new Vector3(40f, 0.2f, 40f);
+            var car = AddBox(s, "Car", new Vector3(0f, 0.9f, 0f), Color.Red);
+            car.Transform.LocalScale = new Vector3(2f, 1f, 4f);
+            car.CastsGroundShadow = true;
+            var wheel = AddBox(s, "Wheel", Vector3.Zero, Color.Black);
+            wheel.Transform.SetParent(car.Transform, worldPositionStays: false);
+            wheel.Transform.LocalPosition = new Vector3(0f, -0.8f, 0f);
+        });
+        var list = new RenderList();
+        list.Build(scene, 16f / 9f, GroundProbe.HeightBelow);
+        Assert.Equal(0.2f, Assert.Single(list.Shadows).Center.Y, 3);
+    }
+}

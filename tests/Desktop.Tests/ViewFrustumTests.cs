@@ -1,0 +1,34 @@
+using System.Numerics;
+using GarageDrive.Engine;
+
+namespace GarageDrive.Desktop.Tests;
+
+public sealed class ViewFrustumTests
+{
+    [Theory]
+    // A camera at the origin looking along +Z, 60 degrees high, 16:9, near 0.1, far 100.
+    [InlineData(0f, 0f, 10f, 0.5f, true)]
+    [InlineData(0f, 0f, -10f, 0.5f, false)] // behind
+    [InlineData(0f, 0f, -0.3f, 0.5f, true)] // behind the eye but reaching past the near plane
+    [InlineData(0f, 0f, 101f, 0.5f, false)] // past far
+    [InlineData(0f, 0f, 100.4f, 0.5f, true)]
+    [InlineData(0f, 7f, 10f, 0.5f, false)] // above: tan(30°) × 10 ≈ 5.8
+    [InlineData(0f, 6.2f, 10f, 0.5f, true)] // above, but its edge pokes in
+    [InlineData(-9.5f, 0f, 10f, 0.5f, true)] // left, inside the wider horizontal angle
+    [InlineData(-11.5f, 0f, 10f, 0.5f, false)]
+    [InlineData(11.5f, 0f, 10f, 2f, true)]
+    public void A_bounding_sphere_is_kept_only_when_it_reaches_into_the_view(float x, float y, float z, float radius, bool visible)
+    {
+        var frustum = new ViewFrustum(Vector3.Zero, Quaternion.Identity, 60f, 16f / 9f, 0.1f, 100f);
+        Assert.Equal(visible, frustum.Intersects(new Vector3(x, y, z), radius));
+    }
+
+    [Fact]
+    public void The_view_turns_with_the_camera()
+    {
+        // Yawed 90 degrees the camera looks along +X.
+        var frustum = new ViewFrustum(new Vector3(5f, 0f, 0f), Euler.ToQuaternion(0f, 90f, 0f), 60f, 1f, 0.1f, 100f);
+        Assert.True(frustum.Intersects(new Vector3(15f, 0f, 0f), 0.5f));
+        Assert.False(frustum.Intersects(new Vector3(5f, 0f, 10f), 0.5f));
+    }
+}

@@ -1,0 +1,146 @@
+using System.Numerics;
+
+namespace GarageDrive.Engine.Tests.Core;
+
+public class TransformTests
+{
+    private static Scene NewScene(GameRuntime rt) => new("T", 0, rt);
+
+    private static void Near(Vector3 expected, Vector3 actual, float tolerance = 1e-4f) =>
+        Assert.True(Vector3.Distance(expected, actual) < tolerance, $"expected {expected}, got {actual}");
+
+    private static bool SameRotation(Quaternion a, Quaternion b) => MathF.Abs(Quaternion.Dot(a, b)) > 0.99999f;
+
+    [Fact]
+    public void ChildFollowsARotatedScaledParent()
+    {
+        using var rt = Rig.Runtime();
+        var scene = NewScene(rt);
+        var parent = scene.CreateObject("P").Transform;
+        parent.Position = new Vector3(10, 0, 0);
+        parent.EulerAngles = new Vector3(0, 90, 0);
+        parent.LocalScale = new Vector3(2, 2, 2);
+        var child = scene.CreateObject("C", parent.GameObject).Transform;
+
+        child.LocalPosition = new Vector3(0, 0, 1);
+        // Local forward of a parent turned 90° right is world +X, doubled by its scale.
+        Near(new Vector3(12, 0, 0), child.Position);
+        Near(Vector3.UnitX, parent.Forward);
+
+        child.Position = new Vector3(10, 4, -2);
+        Near(new Vector3(1, 2, 0), child.LocalPosition);
+        Near(new Vector3(10, 4, -2), child.Position);
+
+        child.LocalEulerAngles = new Vector3(0, 90, 0);
+        Near(new Vector3(0, 0, -1), child.Forward);
+        Near(new Vector3(0, 180, 0), child.EulerAngles, 1e-2f);
+
+        child.Rotation = Quaternion.Identity;
+        Near(new Vector3(0, 270, 0), child.LocalEulerAngles, 1e-2f);
+        Near(Vector3.UnitZ, child.Forward);
+        Near(new Vector3(2, 2, 2), child.LossyScale);
+    }
+
+    public static TheoryData<Vector3, Vector3> EulerCases => new()
+    {
+        { new(10, 20, 30), new(10, 20, 30) },
+        { new(-10, -20, -30), new(350, 340, 330) },
+        { new(0, 370, 0), new(0, 10, 0) },
+        { new(0, -90, 0), new(0, 270, 0) },
+        { new(0, 0, 360), new(0, 0, 0) },
+        { new(0, 720, -720), new(0, 0, 0) },
+        { new(45, 180, 0), new(45, 180, 0) },
+        { new(-45, 0, 0), new(315, 0, 0) },
+        { new(80, 200, 300), new(80, 200, 300) },
+        { new(180, 0, 0), new(0, 180, 180) },
+        { new(100, 0, 0), new(80, 180, 180) },
+        { new(90, 30, 0), new(90, 30, 0) },
+        { new(-90, 0, 0), new(270, 0, 0) },
+    };
+
+    [Theory]
+    [MemberData(nameof(EulerCases))]
+    public void EulerAnglesRoundTripNormalised(Vector3 given, Vector3 expected)
+    {
+        using var rt = Rig.Runtime();
+        var t = NewScene(rt).CreateObject("A").Transform;
+
+        t.EulerAngles = given;
+        var read = t.EulerAngles;
+
+        for (var i = 0; i < 3; i++)
+        {
+            Assert.InRange(read[i], 0f, 359.999f);
+            var diff = MathF.Abs(read[i] - expected[i]) % 360f;
+            Assert.True(MathF.Min(diff, 360f - diff) < 0.01f, $"axis {i}: expected {expected}, got {read}");
+        }
+        Assert.True(SameRotation(Euler.ToQuaternion(given), Euler.ToQuaternion(read)));
+    }
+
+    [Fact]
+    public void EulerAppliesRollThenPitchThenYaw()
+    {
+        var q = Euler.ToQuaternion(90, 90, 0);
+        // Pitch 90 looks straight down; yaw then turns the up vector (the old forward) to +X.
+        Near(new Vector3(0, -1, 0), Vector3.Transform(Vector3.UnitZ, q));
+        Near(Vector3.UnitX, Vector3.Transform(Vector3.UnitY, q));
+        Near(new Vector3(0, 0, -1), Vector3.Transform(Vector3.UnitX, Euler.ToQuaternion(0, 90, 0)));
+        Near(Vector3.UnitY, Vector3.Transform(Vector3.UnitX, Euler.ToQuaternion(0, 0, 90)));
+    }
+
+    public static TheoryData<Vector3> LookTargets => new()
+    {
+        new(10, 0, 10),
+        new(-3, 2, -8),
+        new(0, 0, -5),
+        new(0, 5, 0),
+        new(0, -5, 0),
+    };
+
+    [Theory]
+    [MemberData(nameof(LookTargets))]
+    public void LookAtPointsForwardAtTheTargetWithAnUprightRight(Vector3 target)
+    {
+        using var rt = Rig.Runtime();
+        var t = NewScene(rt).CreateObject("Cam").Transform;
+        t.Position = new Vector3(1, 1, 1);
+
+        t.LookAt(t.Position + target);
+
+        var dir = Vector3.Normalize(target);
+        Near(dir, t.Forward);
+        Assert.Equal(0f, Vector3.Dot(t.Up, dir), 1e-4f);
+        Assert.Equal(0f, t.Right.Y, 1e-4f);
+        // Left-handed: right = up × forward.
+        Near(Vector3.Cross(t.Up, t.Forward), t.Right);
+        if (dir.Y is 1f or -1f)
+            Near(Vector3.UnitX, t.Right);
+        else
+            Assert.True(t.Up.Y > 0f);
+    }
+
+    [Fact]
+    public void SetParentKeepsWorldPlacementOrLocalValues()
+    {
+        using var rt = Rig.Runtime();
+        var scene = NewScene(rt);
+        var parent = scene.CreateObject("P").Transform;
+        parent.Position = new Vector3(5, 0, 0);
+        parent.EulerAngles = new Vector3(0, 90, 0);
+        parent.LocalScale = new Vector3(2, 2, 2);
+        var a = scene.CreateObject("A").Transform;
+        var b = scene.CreateObject("B").Transform;
+        a.Position = b.Position = new Vector3(1, 2, 3);
+        a.EulerAngles = b.EulerAngles = new Vector3(0, 45, 0);
+
+        a.SetParent(parent);
+        b.SetParent(parent, worldPositionStays: false);
+
+        Near(new Vector3(1, 2, 3), a.Position);
+        Assert.True(SameRotation(Euler.ToQuaternion(0, 45, 0), a.Rotation));
+        Near(Vector3.One, a.LossyScale);
+        Near(new Vector3(1, 2, 3), b.LocalPosition);
+        Assert.True(SameRotation(Euler.ToQuaternion(0, 45, 0), b.LocalRotation));
+        Assert.Equal(["A", "B"], parent.Children.Select(c => c.GameObject.Name));
+    }
+}

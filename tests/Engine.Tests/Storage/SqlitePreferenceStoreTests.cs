@@ -1,0 +1,274 @@
+using Microsoft.Data.Sqlite;
+
+namespace GarageDrive.Engine.Tests.Storage;
+
+public sealed class SqlitePreferenceStoreTests : IDisposable
+{
+    private readonly string dir = Path.Combine(Path.GetTempPath(), "gd-store-" + Guid.NewGuid().ToString("N"));
+    private readonly Log log = new(filePath: null, writeToConsole: false);
+
+    private string StorePath => Path.Combine(dir, "prefs.db");
+
+    public void Dispose()
+    {
+        log.Dispose();
+        if (Directory.Exists(dir))
+            Directory.Delete(dir, recursive: true);
+    }
+
+    public static TheoryData<object[], int, float, string, StoreValueType?> TypedCases => new()
+    {
+        { [], 0, 0f, "", null },
+        { [7], 7, 0f, "", StoreValueType.Int },
+        { [0], 0, 0f, "", StoreValueType.Int },
+        { [2.5f], 0, 2.5f, "", StoreValueType.Float },
+        { ["seven"], 0, 0f, "seven", StoreValueType.String },
+        { [""], 0, 0f, "", StoreValueType.String },
+        { [7, 2.5f], 0, 2.5f, "", StoreValueType.Float },
+        { [2.5f, "seven"], 0, 0f, "seven", StoreValueType.String },
+        { ["seven", -1], -1, 0f, "", StoreValueType.Int },
+    };
+
+    [Theory]
+    [MemberData(nameof(TypedCases))]
+    public void KeyHoldsOneTypedValueAndOtherTypesReadAbsent(
+        object[] writes, int expectedInt, float expectedFloat, string expectedString, StoreValueType? expectedType)
+    {
+        const string key = "cam p x";
+        var store = SqlitePreferenceStore.Open(StorePath, log);
+        foreach (var value in writes)
+            PreferenceStoreTests.Write(store, key, value);
+        store.EndFrame();
+
+        AssertReads(store);
+        store.Close();
+        using var reopened = SqlitePreferenceStore.Open(StorePath, log);
+        AssertReads(reopened);
+
+        void AssertReads(PreferenceStore s)
+        {
+            Assert.Equal(expectedInt, s.readInt(key));
+            Assert.Equal(BitConverter.SingleToInt32Bits(expectedFloat), BitConverter.SingleToInt32Bits(s.readFloat(key)));
+            Assert.Equal(expectedString, s.readString(key));
+            Assert.Equal(expectedType is null ? Array.Empty<StoreValueType>() : [expectedType.Value], s.Entries().Select(e => e.Type));
+        }
+    }
+
+    [Theory]
+    [InlineData("cam p x", "cam p X")]
+    [InlineData("cam p x", "cam  p x")]
+    [InlineData("cam p x", "cam p x ")]
+    [InlineData("cam p x", " cam p x")]
+    [InlineData("cam p x", "campx")]
+    [InlineData("\u00e9", "e\u0301")]
+    public void KeysAreCaseAndSpaceSensitive(string first, string second)
+    {
+        using (var store = SqlitePreferenceStore.Open(StorePath, log))
+        {
+            store.writeInt(first, 1);
+            store.writeInt(second, 2);
+        }
+
+        using var reopened = SqlitePreferenceStore.Open(StorePath, log);
+        Assert.Equal(1, reopened.readInt(first));
+        Assert.Equal(2, reopened.readInt(second));
+        Assert.Equal(2, reopened.Entries().Count);
+    }
+
+    [Theory]
+    [InlineData(0x3DCCCCCD)] // 0.1
+    [InlineData(unchecked((int)0x80000000))] // -0
+    [InlineData(0x00000001)] // smallest subnormal
+    [InlineData(0x7F7FFFFF)] // float.MaxValue
+    [InlineData(0x7F800000)] // +infinity
+    [InlineData(unchecked((int)0xFF800000))] // -infinity
+    [InlineData(0x7FC00000)] // quiet NaN
+    [InlineData(0x7FC12345)] // NaN with payload
+    [InlineData(0x7F800001)] // signalling NaN, which a trip through double would quieten
+    [InlineData(unchecked((int)0xFFC00000))] // negative NaN
+    public void FloatsRoundTripBitExact(int bits)
+    {
+        using (var store = SqlitePreferenceStore.Open(StorePath, log))
+        {
+            store.writeFloat("f", BitConverter.Int32BitsToSingle(bits));
+            store.EndFrame();
+        }
+
+        using var reopened = SqlitePreferenceStore.Open(StorePath, log);
+        Assert.Equal(bits, BitConverter.SingleToInt32Bits(reopened.readFloat("f")));
+    }
+
+    [Fact]
+    public void ValuesRoundTripThroughFileInOneCommit()
+    {
+        var path = Path.Combine(dir, "not", "yet", "there", "prefs.db");
+        IReadOnlyList<StoreEntry> written;
+        using (var store = SqlitePreferenceStore.Open(path, log))
+        {
+            store.writeInt("min", int.MinValue);
+            store.writeInt("max", int.MaxValue);
+            store.writeFloat("speed", 123.456f);
+            store.writeString("name", "Grüße, 車 🚗");
+            store.writeString("lines", "a\nb\0c");
+            store.writeString("quote", "'); DROP TABLE prefs; --");
+            store.writeString("schlüssel 🔑", "");
+            store.EndFrame();
+            store.EndFrame();
+            Assert.Equal(1, store.CommitCount);
+            written = store.Entries();
+        }
+
+        using var reopened = SqlitePreferenceStore.Open(path, log);
+        Assert.Equal(written, reopened.Entries());
+        Assert.Equal(0, reopened.CommitCount);
+        Assert.Empty(log.Lines);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void DeleteAllIsPersisted(bool writeAfterDelete)
+    {
+        using (var store = SqlitePreferenceStore.Open(StorePath, log))
+        {
+            store.writeInt("a", 1);
+            store.writeString("b", "two");
+            store.EndFrame();
+            store.deleteAll();
+            if (writeAfterDelete)
+                store.writeInt("a", 3);
+            store.flushStore();
+            Assert.Equal(2, store.CommitCount);
+        }
+
+        using var reopened = SqlitePreferenceStore.Open(StorePath, log);
+        Assert.Equal(writeAfterDelete ? ["a=3"] : Array.Empty<string>(), reopened.Entries().Select(e => $"{e.Key}={e.FormatValue()}"));
+    }
+
+    [Fact]
+    public void EndedFrameIsOnDiskWithoutClose()
+    {
+        var writer = SqlitePreferenceStore.Open(StorePath, log);
+        writer.writeInt("laps", 1);
+        writer.EndFrame();
+        writer.writeInt("laps", 2);
+
+        // A second connection sees only what a killed process would leave behind: the committed frames.
+        using (var other = SqlitePreferenceStore.Open(StorePath, log))
+            Assert.Equal(1, other.readInt("laps"));
+
+        writer.Close();
+        using var afterClose = SqlitePreferenceStore.Open(StorePath, log);
+        Assert.Equal(2, afterClose.readInt("laps"));
+    }
+
+    public static TheoryData<string> BadFileKinds => new()
+    {
+        "garbage text",
+        "directory",
+        "foreign database",
+        "our table without marker",
+        "marker with unknown table",
+        "newer schema version",
+    };
+
+    [Theory]
+    [MemberData(nameof(BadFileKinds))]
+    public void BadFileIsMovedAsideUntouchedAndFreshStoreStarts(string kind)
+    {
+        Directory.CreateDirectory(dir);
+        MakeBadFile(kind);
+        var original = kind == "directory" ? null : File.ReadAllBytes(StorePath);
+
+        using (var store = SqlitePreferenceStore.Open(StorePath, log))
+        {
+            Assert.Empty(store.Entries());
+            store.writeInt("k", 1);
+        }
+
+        var aside = Assert.Single(Directory.GetFileSystemEntries(dir, "prefs.db.corrupt-*"));
+        var warning = Assert.Single(log.Lines);
+        Assert.Equal(LogLevel.Warning, warning.Level);
+        Assert.Contains(aside, warning.Text, StringComparison.Ordinal);
+        if (original is null)
+            Assert.True(Directory.Exists(aside));
+        else
+            Assert.Equal(original, File.ReadAllBytes(aside));
+
+        using var reopened = SqlitePreferenceStore.Open(StorePath, log);
+        Assert.Equal(1, reopened.readInt("k"));
+        Assert.Single(log.Lines);
+    }
+
+    [Fact]
+    public void JournalFilesMoveWithTheBadFile()
+    {
+        Directory.CreateDirectory(dir);
+        File.WriteAllText(StorePath, "not a database at all, just some text that is long enough to fill a header");
+        var wal = "wal of the bad file"u8.ToArray();
+        File.WriteAllBytes(StorePath + "-wal", wal);
+        File.WriteAllBytes(StorePath + "-shm", new byte[32768]);
+
+        using (SqlitePreferenceStore.Open(StorePath, log))
+        {
+        }
+
+        var aside = Assert.Single(Directory.GetFiles(dir, "prefs.db.corrupt-*"), p => !p.EndsWith("-wal") && !p.EndsWith("-shm"));
+        Assert.Equal(wal, File.ReadAllBytes(aside + "-wal"));
+        Assert.True(File.Exists(aside + "-shm"));
+    }
+
+    [Fact]
+    public void AsideNameGetsCounterWhenTaken()
+    {
+        Directory.CreateDirectory(dir);
+        var now = new DateTime(2026, 12, 23, 4, 15, 0);
+        var stem = StorePath + ".corrupt-20261223-041500";
+
+        Assert.Equal(stem, SqlitePreferenceStore.ChooseAsidePath(StorePath, now));
+        File.WriteAllText(stem, "");
+        Assert.Equal(stem + "-2", SqlitePreferenceStore.ChooseAsidePath(StorePath, now));
+        File.WriteAllText(stem + "-2-wal", "");
+        Assert.Equal(stem + "-3", SqlitePreferenceStore.ChooseAsidePath(StorePath, now));
+    }
+
+    private void MakeBadFile(string kind)
+    {
+        const string prefsTable =
+            "CREATE TABLE prefs(key TEXT PRIMARY KEY, type INTEGER, int_value INTEGER, real_value REAL, text_value TEXT);" +
+            "INSERT INTO prefs VALUES ('k', 0, 5, NULL, NULL);";
+        var marker = $"PRAGMA application_id = {SqlitePreferenceStore.ApplicationId};";
+        switch (kind)
+        {
+            case "garbage text":
+                File.WriteAllText(StorePath, "settings=1\nthis is not a database, whatever its name says\n");
+                break;
+            case "directory":
+                Directory.CreateDirectory(StorePath);
+                break;
+            case "foreign database":
+                Exec("CREATE TABLE users(name TEXT); INSERT INTO users VALUES ('ann');");
+                break;
+            case "our table without marker":
+                Exec(prefsTable);
+                break;
+            case "marker with unknown table":
+                Exec(prefsTable + marker + "PRAGMA user_version = 1; CREATE TABLE saves(slot INTEGER);");
+                break;
+            case "newer schema version":
+                Exec(prefsTable + marker + "PRAGMA user_version = 99;");
+                break;
+            default:
+                throw new ArgumentException(kind, nameof(kind));
+        }
+    }
+
+    private void Exec(string sql)
+    {
+        using var connection = new SqliteConnection($"Data Source={StorePath};Pooling=False");
+        connection.Open();
+        using var cmd = connection.CreateCommand();
+        cmd.CommandText = sql;
+        cmd.ExecuteNonQuery();
+    }
+}

@@ -1,0 +1,80 @@
+using System.Numerics;
+
+namespace GarageDrive.Engine.Tests.UI;
+
+public class LayoutTests
+{
+    private static (UiHarness ui, GameObject root) Build(Action<GameObject> configure, int children, Vector2 childSize)
+    {
+        GameObject root = null!;
+        var ui = new UiHarness((s, canvas) =>
+        {
+            root = UiHarness.Box(s, "Root", canvas, 100, 50, 400, 300);
+            configure(root);
+            for (var i = 0; i < children; i++)
+                UiHarness.Box(s, "C" + i, root, 0, 0, childSize.X, childSize.Y);
+            // A hidden child takes no place.
+            UiHarness.Box(s, "Hidden", root, 0, 0, 999, 999).SetActive(false);
+        });
+        return (ui, root);
+    }
+
+    private static UIRect RectOf(GameObject root, int i) => root.Transform.GetChild(i).GameObject.GetComponent<RectTransform>()!.WorldRect;
+
+    [Fact]
+    public void VerticalLayoutStacksChildrenAndFitsItsHeight()
+    {
+        var (ui, root) = Build(r =>
+        {
+            var v = r.AddComponent<VerticalLayout>();
+            v.Spacing = 10;
+            v.Padding = new UIPadding(5, 20, 15, 8);
+            v.FitContentHeight = true;
+        }, 3, new Vector2(50, 40));
+        using var _ = ui;
+
+        RectTransformTests.AssertRect(new UIRect(105, 70, 380, 40), RectOf(root, 0));
+        RectTransformTests.AssertRect(new UIRect(105, 120, 380, 40), RectOf(root, 1));
+        RectTransformTests.AssertRect(new UIRect(105, 170, 380, 40), RectOf(root, 2));
+        Assert.Equal(20 + 3 * 40 + 2 * 10 + 8, root.GetComponent<RectTransform>()!.Size.Y);
+    }
+
+    [Fact]
+    public void HorizontalLayoutLinesChildrenUp()
+    {
+        var (ui, root) = Build(r =>
+        {
+            var h = r.AddComponent<HorizontalLayout>();
+            h.Spacing = 4;
+            h.Padding = UIPadding.All(10);
+            h.ControlChildHeight = false;
+        }, 3, new Vector2(60, 40));
+        using var _ = ui;
+
+        RectTransformTests.AssertRect(new UIRect(110, 60, 60, 40), RectOf(root, 0));
+        RectTransformTests.AssertRect(new UIRect(238, 60, 60, 40), RectOf(root, 2));
+    }
+
+    [Theory]
+    [InlineData(0, 3, 110 + 1 * 130, 60 + 1 * 110)]
+    [InlineData(2, 2, 110, 60 + 2 * 110)]
+    public void GridLayoutFillsRowsOfCells(int columns, int expectedColumns, float fifthX, float fifthY)
+    {
+        var (ui, root) = Build(r =>
+        {
+            var g = r.AddComponent<GridLayout>();
+            g.CellSize = new Vector2(120, 100);
+            g.Spacing = new Vector2(10, 10);
+            g.Padding = UIPadding.All(10);
+            g.Columns = columns;
+            g.FitContentHeight = true;
+        }, 6, new Vector2(1, 1));
+        using var _ = ui;
+
+        // The fifth child (index 4) lands in row and column given by the column count.
+        Assert.Equal(expectedColumns, root.GetComponent<GridLayout>()!.ColumnCount);
+        RectTransformTests.AssertRect(new UIRect(fifthX, fifthY, 120, 100), RectOf(root, 4));
+        var rows = (6 + expectedColumns - 1) / expectedColumns;
+        Assert.Equal(20 + rows * 100 + (rows - 1) * 10, root.GetComponent<RectTransform>()!.Size.Y);
+    }
+}
