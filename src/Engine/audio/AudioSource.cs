@@ -3,6 +3,9 @@ namespace GarageDrive.Engine;
 /// <summary>Plays a clip from an object: looped sounds (the engine hum) or one-off sounds (clicks).</summary>
 public sealed class AudioSource : Behaviour
 {
+    private bool playing;
+    private float startedAt;
+
     public AudioClip? Clip { get; set; }
 
     public float Volume { get; set; } = 1f;
@@ -13,7 +16,9 @@ public sealed class AudioSource : Behaviour
 
     public bool PlayOnAwake { get; set; }
 
-    public bool IsPlaying { get; private set; }
+    /// <summary>A looped clip plays until stopped; a one-off one until its length (at its pitch) has passed.</summary>
+    public bool IsPlaying => playing && (Loop || Clip is null || Owner?.Scene is not { } scene ||
+        scene.Runtime.Time.UnscaledTime - startedAt < Clip.Duration / MathF.Max(Pitch, 0.01f));
 
     protected internal override void OnEnable()
     {
@@ -27,15 +32,20 @@ public sealed class AudioSource : Behaviour
     {
         if (Clip is null)
             return;
-        IsPlaying = true;
+        playing = true;
+        if (Owner?.Scene is { } scene)
+            startedAt = scene.Runtime.Time.UnscaledTime;
         Emit(AudioEventKind.Play, Clip);
     }
 
     public void Stop()
     {
         if (!IsPlaying || Clip is null)
+        {
+            playing = false;
             return;
-        IsPlaying = false;
+        }
+        playing = false;
         Emit(AudioEventKind.Stop, Clip);
     }
 

@@ -12,7 +12,7 @@ public sealed class OrbitCamera : Behaviour
     public float Distance = 7.5f;
     public float MinDistance = 4.5f;
     public float MaxDistance = 11f;
-    public float Yaw = 210f;
+    public float Yaw = 30f;
     public float Pitch = 14f;
     public float MinPitch = 4f;
     public float MaxPitch = 40f;

@@ -11,7 +11,7 @@ public static class GarageRoom
         var room = scene.CreateObject("Room");
 
         var sun = scene.CreateObject("Light", room);
-        sun.Transform.Rotation = Euler.ToQuaternion(50, 30, 0);
+        sun.Transform.Rotation = Euler.ToQuaternion(48, 160, 0);
         var light = sun.AddComponent<Light>();
         light.Color = new Color(1f, 0.97f, 0.92f);
         light.Intensity = 1.05f;
@@ -23,6 +23,7 @@ public static class GarageRoom
         Block(scene, room, "BackWall", meshes.Box, Color.FromHex("#56606E"), new Vector3(0, 4, 9), new Vector3(30, 8, 0.3f));
         Block(scene, room, "LeftWall", meshes.Box, Color.FromHex("#4A5462"), new Vector3(-11, 4, 0), new Vector3(0.3f, 8, 30));
         Block(scene, room, "RightWall", meshes.Box, Color.FromHex("#4A5462"), new Vector3(11, 4, 0), new Vector3(0.3f, 8, 30));
+        Block(scene, room, "FrontWall", meshes.Box, Color.FromHex("#4A5462"), new Vector3(0, 4, -12), new Vector3(30, 8, 0.3f));
         Block(scene, room, "WallBand", meshes.Box, Color.FromHex("#F28C28"), new Vector3(0, 1.2f, 8.8f), new Vector3(30, 0.25f, 0.1f));
         for (var i = -2; i <= 2; i++)
             Block(scene, room, "CeilingLight", meshes.Box, new Color(1f, 1f, 0.95f), new Vector3(i * 3.5f, 6.2f, 2), new Vector3(2.4f, 0.08f, 0.5f));
@@ -38,7 +39,7 @@ public static class GarageRoom
         Block(scene, turntable, "DiscRing", meshes.Cylinder, Color.FromHex("#F28C28"), new Vector3(0, 0.03f, 0), new Vector3(6.5f, 0.06f, 6.5f));
         var point = scene.CreateObject("point", turntable);
         point.Transform.LocalPosition = new Vector3(0, 0.12f, 0);
-        point.Transform.LocalRotation = Euler.ToQuaternion(0, 35, 0);
+        point.Transform.LocalRotation = Euler.ToQuaternion(0, 215, 0);
         var spin = turntable.AddComponent<Turntable>();
         spin.Disc = disc.Transform;
 
