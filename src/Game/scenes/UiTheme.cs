@@ -17,7 +17,7 @@ public static class UiTheme
     public static readonly Color Neutral = Color.FromHex("#3A4858");
     public static readonly Color Money = Color.FromHex("#7BE08A");
     public static readonly Color Cups = Color.FromHex("#FFD34D");
-    public static readonly Color Lock = Color.FromHex("#0D1117").WithAlpha(0.82f);
+    public static readonly Color Lock = Color.FromHex("#0D1117").WithAlpha(0.96f);
 
     public const float Radius = 14f;
     public const float ButtonFont = 22f;
