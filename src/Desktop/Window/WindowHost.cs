@@ -24,9 +24,8 @@ public sealed class WindowHost : IFrameDriver, IDisposable
     {
         this.runtime = runtime;
         this.options = options;
-        // Raylib's X11 back end crashes the process, rather than failing, when there is no display to open.
-        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-            throw new InvalidOperationException("Could not open a window: DISPLAY is not set (run under a desktop or xvfb-run).");
+        if (DisplayProbe.WhyNoDisplay() is { } why)
+            throw new InvalidOperationException($"Could not open a window: {why}.");
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(Math.Max(1, options.Width), Math.Max(1, options.Height), options.Title);

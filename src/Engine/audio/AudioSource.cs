@@ -53,8 +53,10 @@ public sealed class AudioSource : Behaviour
 
     private void Emit(AudioEventKind kind, AudioClip clip)
     {
-        if (GameObject.Scene is null)
+        // Not yet attached or in no scene: there is no runtime to hear it.
+        if (Owner?.Scene is not { } scene)
             return;
-        Runtime.Audio.Emit(new AudioEvent(Runtime.Time.FrameCount, kind, clip.Name, Transform.Path, Volume, Loop), clip, this);
+        var rt = scene.Runtime;
+        rt.Audio.Emit(new AudioEvent(rt.Time.FrameCount, kind, clip.Name, Transform.Path, Volume, Loop), clip, this);
     }
 }

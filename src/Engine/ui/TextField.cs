@@ -101,7 +101,9 @@ public sealed class TextField : Selectable, IPointerClickHandler
         }
         foreach (var key in EditKeys)
         {
-            if (IsFocused && (input.GetKeyDown(key) || Repeats(input, key, unscaledDelta)))
+            // Repeats runs for every key so that a fresh press arms its repeat timer.
+            var repeat = Repeats(input, key, unscaledDelta);
+            if (IsFocused && (input.GetKeyDown(key) || repeat))
                 Apply(key);
         }
     }

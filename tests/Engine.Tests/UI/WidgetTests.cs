@@ -118,6 +118,25 @@ public class WidgetTests
     }
 
     [Fact]
+    public void AHeldBackspaceRepeatsAfterADelay()
+    {
+        TextField field = null!;
+        using var ui = new UiHarness((s, canvas) => field = UiHarness.Box(s, "Name", canvas, 0, 0, 300, 50).AddComponent<TextField>());
+        field.Text = "0123456789";
+        field.Focus();
+
+        ui.Input.SetKey(Key.Backspace, true);
+        ui.Step(20);
+        Assert.Equal("012345678", field.Text);
+        ui.Step(20);
+        ui.Input.SetKey(Key.Backspace, false);
+        ui.Step(5);
+
+        // 40 frames held: one press, then a repeat every 0.04 s after the first 0.45 s.
+        Assert.InRange(field.Text.Length, 2, 7);
+    }
+
+    [Fact]
     public void AToggleFlipsOnClickAndShowsItsCheckmark()
     {
         Toggle toggle = null!;

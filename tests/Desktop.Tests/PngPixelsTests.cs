@@ -1,0 +1,37 @@
+using Raylib_cs;
+
+namespace GarageDrive.Desktop.Tests;
+
+/// <summary>The window test trusts this reader to tell a picture from a flat fill, so it is checked against raylib's own writer.</summary>
+public sealed unsafe class PngPixelsTests
+{
+    [Theory]
+    [InlineData(PixelFormat.UncompressedR8G8B8A8)]
+    [InlineData(PixelFormat.UncompressedR8G8B8)]
+    public void Reads_back_exactly_what_raylib_wrote(PixelFormat format)
+    {
+        var path = Path.Combine(Path.GetTempPath(), $"garagedrive-png-{Guid.NewGuid():N}.png");
+        var image = Raylib.GenImageGradientRadial(97, 61, 0.2f, new Color(250, 20, 30, 255), new Color(10, 40, 200, 128));
+        try
+        {
+            Raylib.ImageDrawRectangle(ref image, 5, 5, 20, 9, new Color(0, 255, 0, 255));
+            Raylib.ImageFormat(ref image, format);
+            Assert.True(Raylib.ExportImage(image, path));
+            Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+            var expected = Raylib.LoadImageColors(image);
+            var png = PngPixels.Read(path);
+            Assert.Equal((97, 61), (png.Width, png.Height));
+            for (var i = 0; i < png.Rgba.Length; i++)
+            {
+                var c = expected[i];
+                Assert.Equal((uint)(c.R << 24 | c.G << 16 | c.B << 8 | c.A), png.Rgba[i]);
+            }
+            Raylib.UnloadImageColors(expected);
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+            File.Delete(path);
+        }
+    }
+}
