@@ -3,7 +3,7 @@ using Raylib_cs;
 namespace GarageDrive.Desktop.Tests;
 
 /// <summary>The window test trusts this reader to tell a picture from a flat fill, so it is checked against raylib's own writer.</summary>
-public sealed unsafe class PngPixelsTests
+public sealed class PngPixelsTests
 {
     [Theory]
     [InlineData(PixelFormat.UncompressedR8G8B8A8)]
@@ -18,15 +18,16 @@ public sealed unsafe class PngPixelsTests
             Raylib.ImageFormat(ref image, format);
             Assert.True(Raylib.ExportImage(image, path));
             Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
-            var expected = Raylib.LoadImageColors(image);
             var png = PngPixels.Read(path);
             Assert.Equal((97, 61), (png.Width, png.Height));
-            for (var i = 0; i < png.Rgba.Length; i++)
+            for (var y = 0; y < png.Height; y++)
             {
-                var c = expected[i];
-                Assert.Equal((uint)(c.R << 24 | c.G << 16 | c.B << 8 | c.A), png.Rgba[i]);
+                for (var x = 0; x < png.Width; x++)
+                {
+                    var c = Raylib.GetImageColor(image, x, y);
+                    Assert.Equal((uint)(c.R << 24 | c.G << 16 | c.B << 8 | c.A), png.Rgba[y * png.Width + x]);
+                }
             }
-            Raylib.UnloadImageColors(expected);
         }
         finally
         {

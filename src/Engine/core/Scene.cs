@@ -10,6 +10,11 @@ public sealed class Scene
 {
     private readonly List<GameObject> roots = new();
     private readonly List<Component> components = new();
+    private readonly List<Component> updaters = new();
+    private readonly List<Component> lateUpdaters = new();
+    private readonly List<Component> physicsSteppers = new();
+    private readonly List<Component> pendingStart = new();
+    private readonly List<Component> scratch = new();
     private readonly List<GameObject> pendingDestroyObjects = new();
     private readonly List<Component> pendingDestroyComponents = new();
     private bool building;
@@ -198,6 +203,13 @@ public sealed class Scene
     internal void OnComponentAdded(Component component)
     {
         components.Add(component);
+        var hooks = HookTable.For(component.GetType());
+        if (hooks.Update)
+            updaters.Add(component);
+        if (hooks.LateUpdate)
+            lateUpdaters.Add(component);
+        if (hooks.PhysicsStep)
+            physicsSteppers.Add(component);
         if (IsLive && !building && !HoldLifecycle)
             Reconcile(component);
     }
@@ -251,18 +263,20 @@ public sealed class Scene
         if (!c.Awoken && c.GameObject.ActiveInHierarchy)
         {
             c.Awoken = true;
-            Guard(c, c.Awake);
+            Call(c, Hook.Awake);
         }
         var shouldRun = c.IsActiveAndEnabled;
         if (shouldRun && !c.EnabledCalled)
         {
             c.EnabledCalled = true;
-            Guard(c, c.OnEnable);
+            if (!c.Started)
+                pendingStart.Add(c);
+            Call(c, Hook.OnEnable);
         }
         else if (!shouldRun && c.EnabledCalled)
         {
             c.EnabledCalled = false;
-            Guard(c, c.OnDisable);
+            Call(c, Hook.OnDisable);
         }
     }
 
@@ -270,42 +284,46 @@ public sealed class Scene
 
     internal void StartPending()
     {
-        foreach (var c in components.ToArray())
+        if (pendingStart.Count == 0)
+            return;
+        var due = Snapshot(pendingStart);
+        pendingStart.Clear();
+        foreach (var c in due)
         {
-            if (!c.Started && c.EnabledCalled && !c.Destroyed)
-            {
-                c.Started = true;
-                Guard(c, c.Start);
-            }
+            if (c.Started || c.Destroyed)
+                continue;
+            if (!c.EnabledCalled)
+                continue;
+            c.Started = true;
+            Call(c, Hook.Start);
         }
     }
 
     internal void PhysicsStep(float dt)
     {
-        foreach (var c in components.ToArray())
-        {
-            if (c.EnabledCalled && c.Started && !c.Destroyed)
-                Guard(c, c.OnPhysicsStep);
-        }
+        RunPhase(physicsSteppers, Hook.OnPhysicsStep);
         Physics.Step(dt);
     }
 
-    internal void UpdateAll()
+    internal void UpdateAll() => RunPhase(updaters, Hook.Update);
+
+    internal void LateUpdateAll() => RunPhase(lateUpdaters, Hook.LateUpdate);
+
+    private void RunPhase(List<Component> list, Hook hook)
     {
-        foreach (var c in components.ToArray())
+        foreach (var c in Snapshot(list))
         {
             if (c.EnabledCalled && c.Started && !c.Destroyed)
-                Guard(c, c.Update);
+                Call(c, hook);
         }
     }
 
-    internal void LateUpdateAll()
+    /// <summary>A copy to iterate while hooks add or remove components; the buffer is reused every phase.</summary>
+    private List<Component> Snapshot(List<Component> list)
     {
-        foreach (var c in components.ToArray())
-        {
-            if (c.EnabledCalled && c.Started && !c.Destroyed)
-                Guard(c, c.LateUpdate);
-        }
+        scratch.Clear();
+        scratch.AddRange(list);
+        return scratch;
     }
 
     internal void FlushDestroyed()
@@ -346,12 +364,15 @@ public sealed class Scene
         if (c.EnabledCalled)
         {
             c.EnabledCalled = false;
-            Guard(c, c.OnDisable);
+            Call(c, Hook.OnDisable);
         }
         if (c.Awoken)
-            Guard(c, c.OnDestroy);
+            Call(c, Hook.OnDestroy);
         c.Destroyed = true;
         components.Remove(c);
+        updaters.Remove(c);
+        lateUpdaters.Remove(c);
+        physicsSteppers.Remove(c);
         c.GameObject.RemoveComponent(c);
     }
 
@@ -360,7 +381,7 @@ public sealed class Scene
         foreach (var c in components.ToArray())
         {
             if (c.Awoken && !c.Destroyed)
-                Guard(c, c.OnApplicationQuit);
+                Call(c, Hook.OnApplicationQuit);
         }
     }
 
@@ -378,11 +399,22 @@ public sealed class Scene
     /// A fault in one component must not take the whole game down; it is logged with the component's path and
     /// reported to the runtime's fault listeners (crash reporting).
     /// </summary>
-    private void Guard(Component c, Action hook)
+    private void Call(Component c, Hook hook)
     {
         try
         {
-            hook();
+            switch (hook)
+            {
+                case Hook.Awake: c.Awake(); break;
+                case Hook.OnEnable: c.OnEnable(); break;
+                case Hook.Start: c.Start(); break;
+                case Hook.Update: c.Update(); break;
+                case Hook.LateUpdate: c.LateUpdate(); break;
+                case Hook.OnPhysicsStep: c.OnPhysicsStep(); break;
+                case Hook.OnDisable: c.OnDisable(); break;
+                case Hook.OnDestroy: c.OnDestroy(); break;
+                case Hook.OnApplicationQuit: c.OnApplicationQuit(); break;
+            }
         }
         catch (Exception ex)
         {
