@@ -48,13 +48,9 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         switch (audioEvent.Kind)
         {
             case AudioEventKind.PlayOnce:
-            {
-                var sound = SoundFor(clip);
-                Raylib.SetSoundVolume(sound, VolumeOf(audioEvent.Volume, source));
-                Raylib.SetSoundPitch(sound, PitchOf(source));
-                Raylib.PlaySound(sound);
+                // Not tracked: a one-off sound plays out whatever its source does next.
+                StartSound(clip, source, audioEvent.Volume);
                 break;
-            }
             case AudioEventKind.Play:
                 StopVoice(source);
                 voices[source] = audioEvent.Loop ? StartLoop(clip, source) : StartSound(clip, source, audioEvent.Volume);

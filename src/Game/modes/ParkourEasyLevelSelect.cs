@@ -1,0 +1,82 @@
+using System.Globalization;
+
+namespace GarageDrive.Game;
+
+/// <summary>
+/// A list of the twenty levels with lock overlays, star rows and best times, and a confirmation dialog. In the
+/// garage the confirmed level is driven in "Day_Car"; in a level scene's pause menu the scene restarts on it.
+/// </summary>
+public sealed class ParkourEasyLevelSelect : Behaviour
+{
+    public const string GarageTarget = "Day_Car";
+
+    public List<GameObject> Locks = new();
+    public List<GameObject> star1Level = new();
+    public List<GameObject> star2Level = new();
+    public List<GameObject> star3Level = new();
+    public List<Label> bestTime = new();
+    public GameObject? selectDialog;
+    public GameObject? loading;
+    public bool inGarage;
+
+    /// <summary>The dialog's line naming the picked level.</summary>
+    public Label? selectText;
+
+    /// <summary>Shown instead of starting when the car on display is not owned (garage only).</summary>
+    public GameObject? carNotOwned;
+
+    public int temp;
+    public int tempID;
+
+    private bool leaving;
+
+    private PreferenceStore Store => Runtime.Store;
+
+    protected override void Start()
+    {
+        temp = Store.readInt(StoreKeys.LevelNum);
+        LevelCards.Unlock(Locks, temp);
+        for (var i = 0; i < bestTime.Count; i++)
+        {
+            LevelCards.ShowBestTime(Store, i, bestTime[i]);
+            LevelCards.ShowStars(Store, i, star1Level, star2Level, star3Level);
+        }
+    }
+
+    public void SelectLevel(int id)
+    {
+        if (id < 0 || id >= temp)
+            return;
+        tempID = id;
+        if (selectText is not null)
+            selectText.Text = "LEVEL " + (id + 1).ToString(CultureInfo.InvariantCulture);
+        carNotOwned?.SetActive(false);
+        selectDialog?.SetActive(true);
+    }
+
+    public void SelectLevelNow()
+    {
+        if (leaving)
+            return;
+        // The garage drives the car on display, so it has to be one the player owns.
+        if (inGarage && Store.readInt(StoreKeys.Car(Store.readInt(StoreKeys.CarID))) != StoreKeys.Owned)
+        {
+            carNotOwned?.SetActive(true);
+            return;
+        }
+        loading?.SetActive(true);
+        if (!inGarage)
+            GetComponentInParent<ParkingPauseMenu>()?.Resume();
+        Store.writeInt(StoreKeys.ParkourEasyLevelID, tempID);
+        if (inGarage)
+        {
+            leaving = Runtime.Scenes.LoadSceneAsync(GarageTarget) is not null;
+            if (!leaving)
+                loading?.SetActive(false);
+            return;
+        }
+        // The parking scene shows the level stored under "LevelID", so the restart must show the pick.
+        Store.writeInt(StoreKeys.LevelID, tempID);
+        leaving = Runtime.Scenes.LoadScene(Scene.Name);
+    }
+}
