@@ -123,14 +123,6 @@ public static class CarModelFactory
             Part(scene, spoiler, "Strut", meshes.Box, Trim, new Vector3(side * spec.Width * 0.3f, 0.12f, -0.02f), new Vector3(0.05f, 0.24f, 0.12f));
     }
 
-    private static GameObject Part(Scene scene, GameObject parent, string name, Mesh mesh, Color color, Vector3 position, Vector3 size, float gloss = 0.2f)
-    {
-        var part = scene.CreateObject(name, parent);
-        part.Transform.LocalPosition = position;
-        part.Transform.LocalScale = size;
-        var renderer = part.AddComponent<MeshRenderer>();
-        renderer.Mesh = mesh;
-        renderer.Material = new Material(color, Material.Diffuse, name) { Gloss = gloss };
-        return part;
-    }
+    private static GameObject Part(Scene scene, GameObject parent, string name, Mesh mesh, Color color, Vector3 position, Vector3 size, float gloss = 0.2f) =>
+        Solid.Create(scene, parent, name, mesh, color, position, size, gloss);
 }

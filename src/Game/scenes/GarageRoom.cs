@@ -52,14 +52,6 @@ public static class GarageRoom
         return point.Transform;
     }
 
-    private static GameObject Block(Scene scene, GameObject parent, string name, Mesh mesh, Color color, Vector3 position, Vector3 size, float gloss = 0.1f)
-    {
-        var obj = scene.CreateObject(name, parent);
-        obj.Transform.LocalPosition = position;
-        obj.Transform.LocalScale = size;
-        var r = obj.AddComponent<MeshRenderer>();
-        r.Mesh = mesh;
-        r.Material = new Material(color) { Gloss = gloss };
-        return obj;
-    }
+    private static GameObject Block(Scene scene, GameObject parent, string name, Mesh mesh, Color color, Vector3 position, Vector3 size, float gloss = 0.1f) =>
+        Solid.Create(scene, parent, name, mesh, color, position, size, gloss);
 }

@@ -83,21 +83,14 @@ public sealed class UiKit(Scene scene)
 
     public Label Text(string name, GameObject parent, string text, float fontSize, Vector2 anchor, Vector2 position, Vector2 size,
         TextAlign align = TextAlign.Center, Color? color = null, bool bold = false)
-    {
-        var obj = Rect(name, parent, anchor, position, size);
-        var label = obj.AddComponent<Label>();
-        label.Text = text;
-        label.FontSize = fontSize;
-        label.Alignment = align;
-        label.Color = color ?? UiTheme.Text;
-        label.Bold = bold;
-        return label;
-    }
+        => AddLabel(Rect(name, parent, anchor, position, size), text, fontSize, align, color, bold);
 
     /// <summary>A label that fills its parent.</summary>
     public Label FillText(string name, GameObject parent, string text, float fontSize, TextAlign align = TextAlign.Center, Color? color = null, bool bold = false, float margin = 0f)
+        => AddLabel(Fill(name, parent, margin, 0, margin, 0), text, fontSize, align, color, bold);
+
+    private static Label AddLabel(GameObject obj, string text, float fontSize, TextAlign align, Color? color, bool bold)
     {
-        var obj = Fill(name, parent, margin, 0, margin, 0);
         var label = obj.AddComponent<Label>();
         label.Text = text;
         label.FontSize = fontSize;
