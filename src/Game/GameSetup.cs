@@ -10,6 +10,10 @@ public static class GameSetup
     private static readonly (string Name, int BuildIndex, Action<Scene> Build)[] Scenes =
     [
         (GarageScene.Name, 0, GarageScene.Build),
+        (LevelsScene.Name, 1, LevelsScene.Build),
+        (ParkingScene.Name, 2, ParkingScene.Build),
+        (CityScene.Name, 3, CityScene.Build),
+        (StuntsScene.Name, 4, StuntsScene.Build),
         (DemoScene.Name, 99, DemoScene.Build),
     ];
 

@@ -6,8 +6,9 @@ namespace GarageDrive.Game;
 /// The player's arcade car on the engine's physics. Every physics step it casts one ray down per wheel, lets a
 /// spring hold the body at its ride height and tilts it to the wheel contacts, then drives, brakes and steers
 /// along the ground with a bicycle model for the yaw. Gravity is applied here rather than by the body
-/// (<see cref="Rigidbody.UseGravity"/> is off), so springs, slopes and flight share one place; the body's box
-/// collider only meets the world on hard landings, ramps' edges and walls, where the engine stops it.
+/// (<see cref="Rigidbody.UseGravity"/> is off while it runs), so springs, slopes and flight share one place;
+/// the body's box collider only meets the world on hard landings, ramps' edges and walls, where the engine
+/// stops it. Level scenes stop the driving with <see cref="InputEnabled"/> (the brakes then hold the car).
 /// </summary>
 public sealed class VehicleController : Behaviour
 {
@@ -29,6 +30,7 @@ public sealed class VehicleController : Behaviour
     public float BrakeDeceleration = 10f;
     public float HandbrakeDeceleration = 4f;
     public float RollingResistance = 0.6f;
+    public float EngineBraking = 0.8f;
 
     public float MaxSteerAngle = 35f;
     public float TopSpeedSteerAngle = 8f;
@@ -54,6 +56,16 @@ public sealed class VehicleController : Behaviour
     public float SpringStiffness = 40f;
     public float SpringDamping = 4f;
 
+    /// <summary>The far stiffer stop a spring meets once squeezed past its travel.</summary>
+    public float BumpStiffness = 400f;
+
+    /// <summary>Squared radii of gyration for pitch and roll, m² (a box's (a² + b²) / 12).</summary>
+    public float PitchInertia = 1.3f;
+    public float RollInertia = 0.4f;
+
+    /// <summary>Height of the centre of mass over the ground, for nose dive when braking and squat when pulling away.</summary>
+    public float MassHeight = 0.35f;
+
     /// <summary>Layers the wheels and the body stand on; the car's own layer is left out.</summary>
     public int GroundMask = ~(1 << PlayerCar.Layer);
 
@@ -70,16 +82,14 @@ public sealed class VehicleController : Behaviour
     private readonly List<VehicleWheel> wheels = new();
     private Rigidbody? body;
     private float yawRate;
-    private int handling;
+    private Vector3 tilt;
+    private Vector3 torque;
+    private float longitudinal;
 
     public bool InputEnabled { get; set; } = true;
 
     /// <summary>0 = grip (default), 2 = drift; other values drive as grip.</summary>
-    public int HandlingBehaviour
-    {
-        get => handling;
-        set => handling = value;
-    }
+    public int HandlingBehaviour { get; set; }
 
     /// <summary>Forward speed in km/h, negative in reverse.</summary>
     public float SpeedKmh => body is null ? 0f : Vector3.Dot(body.Velocity, Transform.Forward) * KmhPerMs;
@@ -92,20 +102,34 @@ public sealed class VehicleController : Behaviour
     /// <summary>The front wheels' angle in degrees, positive to the right.</summary>
     public float SteerAngle { get; private set; }
 
-    /// <summary>Yaw rate in degrees per second, positive turning right.</summary>
-    public float YawRate => yawRate * 180f / MathF.PI;
-
-    private bool Drifting => handling == DriftBehaviour;
+    private bool Drifting => HandlingBehaviour == DriftBehaviour;
 
     public void Stop()
     {
         if (body is not null)
             body.Velocity = Vector3.Zero;
         yawRate = 0f;
+        tilt = Vector3.Zero;
         Throttle = 0f;
         Brake = 0f;
         Steer = 0f;
         Handbrake = false;
+        foreach (var wheel in wheels)
+            wheel.SpinRate = 0f;
+    }
+
+    protected override void OnEnable()
+    {
+        body ??= GetComponent<Rigidbody>();
+        if (body is not null)
+            body.UseGravity = false;
+    }
+
+    // Switched off, the controller leaves a plain body that the engine lets fall, rather than one hanging in the air.
+    protected override void OnDisable()
+    {
+        if (body is not null)
+            body.UseGravity = true;
     }
 
     protected override void Start()
@@ -130,28 +154,29 @@ public sealed class VehicleController : Behaviour
         var v = body.Velocity;
         var up = Transform.Up;
 
-        var lift = Suspension(up, v, dt, out var deepest);
+        var lift = Suspension(up, v, dt);
         v += new Vector3(0f, -Gravity, 0f) * dt;
         var traction = GroundedWheels / (float)Math.Max(1, wheels.Count);
+        var before = v;
         if (GroundedWheels > 0)
         {
             v += up * (lift * dt);
-            if (deepest > SuspensionTravel)
-            {
-                // Out of travel: the bump stop takes what the spring cannot, so a ramp lifts the car instead of the body scraping up it.
-                var into = Vector3.Dot(v, up);
-                if (into < 0f)
-                    v -= up * into;
-                Transform.Position += up * ((deepest - SuspensionTravel) * 0.5f);
-            }
             v = Drive(v, GroundNormal(up), traction, dt);
         }
         else
         {
             yawRate *= MathF.Exp(-0.5f * dt);
         }
+        longitudinal = Vector3.Dot(v - before, Transform.Forward) / dt;
+        foreach (var wheel in wheels)
+        {
+            // A wheel in the air keeps turning and slowly runs down.
+            if (!wheel.Grounded)
+                wheel.SpinRate *= MathF.Exp(-0.8f * dt);
+            wheel.SpinAngle = (wheel.SpinAngle + wheel.SpinRate * dt) % (MathF.PI * 2f);
+        }
         body.Velocity = v;
-        Orient(up, dt);
+        Tilt(up, dt);
     }
 
     protected override void LateUpdate()
@@ -181,7 +206,9 @@ public sealed class VehicleController : Behaviour
         }
         var input = Runtime.Input;
         var keys = !Scene.EventSystem.IsEditingText;
-        var drive = (keys ? input.GetAxis(Input.Vertical) : 0f) + Held(GasPedal) - Held(BrakePedal);
+        // The key axis eases in, but letting go lifts the foot at once: a fading reverse would roll a stopped car away.
+        var pedal = keys && input.GetAxisRaw(Input.Vertical) != 0f ? input.GetAxis(Input.Vertical) : 0f;
+        var drive = pedal + Held(GasPedal) - Held(BrakePedal);
         drive = Math.Clamp(drive, -1f, 1f);
         Steer = Math.Clamp((keys ? input.GetAxis(Input.Horizontal) : 0f) + (SteeringWheel?.Value ?? 0f), -1f, 1f);
         Handbrake = (keys && input.GetKey(Key.Space)) || HandbrakeButton is { Held: true };
@@ -207,15 +234,15 @@ public sealed class VehicleController : Behaviour
 
     private static float Held(HoldControl? control) => control is { Held: true } ? 1f : 0f;
 
-    /// <summary>Casts the wheel rays; returns the springs' upward acceleration and the deepest squeeze.</summary>
-    private float Suspension(Vector3 up, Vector3 velocity, float dt, out float deepest)
+    /// <summary>Casts the wheel rays; returns the springs' upward acceleration and gathers their pitch and roll torque.</summary>
+    private float Suspension(Vector3 up, Vector3 velocity, float dt)
     {
         var physics = Scene.Physics;
         var restLength = SuspensionTravel + WheelRadius;
         var maxLength = restLength + SuspensionTravel;
         var perWheelWeight = Gravity / Math.Max(1, wheels.Count);
         var lift = 0f;
-        deepest = float.MinValue;
+        torque = Vector3.Zero;
         GroundedWheels = 0;
         foreach (var wheel in wheels)
         {
@@ -228,12 +255,16 @@ public sealed class VehicleController : Behaviour
                 // A wheel that just touched down closes at the body's own speed, not at the jump of its reading.
                 var rate = wasGrounded ? (compression - previous) / dt : -Vector3.Dot(velocity, up);
                 var force = perWheelWeight + SpringStiffness * compression + SpringDamping * rate;
-                lift += Math.Clamp(force, 0f, perWheelWeight * 8f);
+                if (compression > SuspensionTravel)
+                    force += BumpStiffness * (compression - SuspensionTravel);
+                force = Math.Clamp(force, 0f, perWheelWeight * 16f);
+                lift += force;
+                // An upward push at (x, z) of the car: r × F in the car's own axes.
+                torque += new Vector3(-wheel.RestPosition.Z * force, 0f, wheel.RestPosition.X * force);
                 wheel.Grounded = true;
                 wheel.Compression = compression;
                 wheel.ContactPoint = hit.Point;
                 wheel.ContactNormal = hit.Normal;
-                deepest = MathF.Max(deepest, compression);
                 GroundedWheels++;
             }
             else
@@ -281,6 +312,8 @@ public sealed class VehicleController : Behaviour
             accel = Throttle * (ReverseAcceleration * (1f - share * share) + RollingResistance);
         }
         var decel = RollingResistance + Brake * BrakeDeceleration + (Handbrake ? HandbrakeDeceleration : 0f);
+        if (Throttle == 0f)
+            decel += EngineBraking;
         if (Throttle == 0f && MathF.Abs(vf) < ReverseSwitchSpeed)
             decel += BrakeDeceleration; // a car left alone stays put, on slopes too
         vf += accel * traction * dt;
@@ -311,9 +344,8 @@ public sealed class VehicleController : Behaviour
 
         foreach (var wheel in wheels)
         {
-            var locked = Handbrake && !wheel.Steers;
-            if (wheel.Grounded && !locked)
-                wheel.SpinAngle = (wheel.SpinAngle + vf * dt / MathF.Max(0.05f, WheelRadius)) % (MathF.PI * 2f);
+            if (wheel.Grounded)
+                wheel.SpinRate = Handbrake && !wheel.Steers ? 0f : vf / MathF.Max(0.05f, WheelRadius);
         }
         return forward * vf + right * vs + normal * vn;
     }
@@ -322,47 +354,30 @@ public sealed class VehicleController : Behaviour
     private float SteerLimit(float speedShare) =>
         MaxSteerAngle + (TopSpeedSteerAngle - MaxSteerAngle) * MathF.Sqrt(Math.Clamp(speedShare, 0f, 1f));
 
-    /// <summary>Turns the car by its yaw rate and leans it to the plane of its wheel contacts (level in the air).</summary>
-    private void Orient(Vector3 up, float dt)
+    /// <summary>
+    /// Pitches and rolls the car by the springs' torque (and the weight shift of braking or pulling away),
+    /// yaws it by the steering, and in the air slowly rights it so it lands on its wheels.
+    /// </summary>
+    private void Tilt(Vector3 up, float dt)
     {
-        Vector3 target;
-        float rate;
-        if (GroundedWheels >= 3 && ContactPlane(out var plane) && plane.Y > 0.3f)
+        var angular = new Vector3(torque.X / PitchInertia, 0f, torque.Z / RollInertia);
+        if (GroundedWheels > 0)
         {
-            target = plane;
-            rate = 12f;
-        }
-        else if (GroundedWheels > 0)
-        {
-            target = up;
-            rate = 0f;
+            // Weight shifts: the nose dives under braking, the body leans out of a turn.
+            angular.X -= longitudinal * MassHeight / PitchInertia;
+            angular.Z += SpeedKmh / KmhPerMs * yawRate * MassHeight / RollInertia;
         }
         else
         {
-            // A car in the air slowly rights itself so it lands on its wheels.
-            target = Vector3.UnitY;
-            rate = 1.5f;
+            var level = Transform.InverseTransformDirection(Vector3.Cross(up, Vector3.UnitY));
+            angular += new Vector3(level.X, 0f, level.Z) * 8f - tilt * 3f;
         }
-        var newUp = Vector3.Normalize(Vector3.Lerp(up, target, 1f - MathF.Exp(-rate * dt)));
-        var turn = Quaternion.CreateFromAxisAngle(up, yawRate * dt);
-        var forward = Flatten(Vector3.Transform(Transform.Forward, turn), newUp);
-        Transform.Rotation = Transform.LookRotation(forward, newUp);
-    }
-
-    private bool ContactPlane(out Vector3 normal)
-    {
-        normal = Vector3.UnitY;
-        if (wheels.Count != 4)
-            return false;
-        var front = (wheels[0].ContactPoint + wheels[1].ContactPoint) * 0.5f;
-        var rear = (wheels[2].ContactPoint + wheels[3].ContactPoint) * 0.5f;
-        var left = (wheels[0].ContactPoint + wheels[2].ContactPoint) * 0.5f;
-        var right = (wheels[1].ContactPoint + wheels[3].ContactPoint) * 0.5f;
-        var n = Vector3.Cross(front - rear, right - left);
-        if (n.LengthSquared() < 1e-8f)
-            return false;
-        normal = Vector3.Normalize(n);
-        return true;
+        tilt += angular * dt;
+        tilt = new Vector3(tilt.X, 0f, tilt.Z) * MathF.Exp(-1f * dt);
+        var spin = new Vector3(tilt.X, yawRate, tilt.Z);
+        var angle = spin.Length() * dt;
+        if (angle > 1e-7f)
+            Transform.Rotation = Transform.Rotation * Quaternion.CreateFromAxisAngle(Vector3.Normalize(spin), angle);
     }
 
     private static Vector3 Flatten(Vector3 direction, Vector3 normal)

@@ -14,7 +14,7 @@ public static class CarModelFactory
 
     private const float BodyWidthShare = 0.93f;
 
-    private static readonly Color Glass = new(0.08f, 0.1f, 0.13f);
+    private static readonly Color Glass = new(0.13f, 0.18f, 0.25f);
     private static readonly Color Trim = new(0.07f, 0.07f, 0.08f);
     private static readonly Color Rubber = new(0.06f, 0.06f, 0.065f);
     private static readonly Color HeadLight = new(1f, 0.97f, 0.85f);
@@ -61,8 +61,8 @@ public static class CarModelFactory
         foreach (var side in new[] { -1f, 1f })
         {
             var tag = side < 0 ? "L" : "R";
-            Part(scene, root, "HeadLight" + tag, meshes.Box, HeadLight, new Vector3(side * halfW * 0.68f, lightY, halfL * 0.985f), new Vector3(spec.Width * 0.2f, 0.1f, 0.06f), gloss: 1f);
-            Part(scene, root, "TailLight" + tag, meshes.Box, TailLight, new Vector3(side * halfW * 0.7f, lightY, -halfL * 0.985f), new Vector3(spec.Width * 0.18f, 0.09f, 0.06f), gloss: 1f);
+            Glow(Part(scene, root, "HeadLight" + tag, meshes.Box, HeadLight, new Vector3(side * halfW * 0.68f, lightY, halfL * 0.985f), new Vector3(spec.Width * 0.2f, 0.1f, 0.06f)));
+            Glow(Part(scene, root, "TailLight" + tag, meshes.Box, TailLight, new Vector3(side * halfW * 0.7f, lightY, -halfL * 0.985f), new Vector3(spec.Width * 0.18f, 0.09f, 0.06f)));
         }
 
         var wheelY = spec.WheelRadius;
@@ -111,6 +111,9 @@ public static class CarModelFactory
         Part(scene, wheel, "Caliper", meshes.Box, spec.CaliperColor, new Vector3(-outward * 0.02f, spec.WheelRadius * 0.25f, -spec.WheelRadius * 0.3f),
             new Vector3(width * 0.7f, spec.WheelRadius * 0.5f, spec.WheelRadius * 0.35f), gloss: 0.6f);
     }
+
+    // Lamps shine in the dark side of the car too: drawn unlit.
+    private static void Glow(GameObject lamp) => lamp.GetComponent<MeshRenderer>()!.Material.Shader = Material.UnlitAlphaWithFade;
 
     private static float TireWidth(CarSpec spec) => 0.22f + spec.Width * 0.02f;
 

@@ -20,9 +20,11 @@ public static class GarageWindows
 
         m.QuestPanel = ui.Window("QuestPanel", windows, "QUESTS", V(900, 580), "QuestPanelClose", m.QuestPanelClose, out _);
         m.LootBoxMainWindow = ui.Window("LootBoxMainWindow", windows, "LOOT BOX", V(900, 520), "LootBoxMainWindowClose", m.LootBoxMainWindowClose, out _);
-        m.ParkingLevelSelect = ui.Window("ParkingLevelSelect", windows, "ROAD CHALLENGES", V(1100, 620), "ParkingLevelSelectClose", m.ParkingLevelSelectClose, out _);
+        m.ParkingLevelSelect = ui.Window("ParkingLevelSelect", windows, "ROAD CHALLENGES", V(1100, 620), "ParkingLevelSelectClose", m.ParkingLevelSelectClose, out var levelsBody);
         m.CancelWindowApproveLevelSelect = ui.Notice("CancelWindowApproveLevelSelect", alerts, "START LEVEL?", "Drive this level with the car on display.",
-            "CancelWindowApproveLevelSelectClose", m.CancelWindowApproveLevelSelectClose, out _);
+            "CancelWindowApproveLevelSelectClose", m.CancelWindowApproveLevelSelectClose, out var approveBody);
+        // The loading overlay is built before the windows; the level list shows it while "Day_Car" loads.
+        LevelListWindow.Build(ui, m.ParkingLevelSelect, levelsBody, m.CancelWindowApproveLevelSelect, approveBody, ui.Scene.Find("Loading"));
 
         m.PaintFullbody = ui.Window("PaintFullbody", windows, "BODY COLOUR", V(760, 560), "PaintWIndowBack", m.PaintWIndowBack, out _);
         m.PaintRims = ui.Window("PaintRims", windows, "RIM COLOUR", V(760, 560), "PaintWIndowBack", m.PaintWIndowBack, out _);

@@ -201,7 +201,7 @@ public sealed class GarageFlowTests
     public void AMissingPlayScenesShowsANoticeAndTheGarageStaysUsable()
     {
         using var game = new GameHarness();
-        game.Expect("click SelectCar", "frames 10", "expect scene Garage", "expect active NoticeBox true", "expect active Loading false",
-            "click NextCar", "expect store CarID 1");
+        game.Expect("click buyFromShop", "frames 10", "expect scene Garage", "expect active NoticeBox true", "expect active Loading false",
+            "expect text NoticeText \"\\\"Shop\\\" is not available yet.\"", "click NextCar", "expect store CarID 1");
     }
 }

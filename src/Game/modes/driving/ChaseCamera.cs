@@ -13,10 +13,10 @@ public sealed class ChaseCamera : Behaviour
     public VehicleController? Target;
     public Camera? View;
 
-    public float Distance = 6.2f;
-    public float Height = 2.4f;
-    public float LookHeight = 1.1f;
-    public float LookAhead = 2f;
+    public float Distance = 6.6f;
+    public float Height = 2.7f;
+    public float LookHeight = 1f;
+    public float LookAhead = 3f;
 
     /// <summary>Easing rates per second at rest; <see cref="SpeedTightening"/> is added at top speed.</summary>
     public float HeadingDamping = 4f;

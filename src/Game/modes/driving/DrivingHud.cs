@@ -35,6 +35,7 @@ public static class DrivingHud
         display.Text = speedText;
 
         vehicle.SteeringWheel = Wheel(ui, canvas);
+        vehicle.SteeringWheel.Vehicle = vehicle;
         vehicle.HandbrakeButton = Hold(ui, canvas, "Handbrake", "HANDBRAKE", new Vector2(-292, -32), new Vector2(132, 72), HandbrakeIdle, HandbrakeHeld, 17f);
         vehicle.BrakePedal = Hold(ui, canvas, "BrakePedal", "BRAKE", new Vector2(-156, -32), new Vector2(118, 138), BrakeIdle, BrakeHeld, 20f);
         vehicle.GasPedal = Hold(ui, canvas, "GasPedal", "GAS", new Vector2(-28, -32), new Vector2(118, 184), GasIdle, GasHeld, 22f);
@@ -50,7 +51,6 @@ public static class DrivingHud
         ui.FillText("Caption", face.GameObject, "STEER", 18f, color: UiTheme.MutedText, bold: true);
         var knob = ui.Panel("Knob", rim.GameObject, UiKit.Centre, Vector2.Zero, new Vector2(30, 30), UiTheme.Accent, 15f);
         knob.RaycastTarget = false;
-        knob.RectTransform!.Pivot = new Vector2(0.5f, 0.5f);
         var control = rim.GameObject.AddComponent<SteeringWheelControl>();
         control.Knob = knob.GameObject.GetComponent<RectTransform>();
         control.KnobRadius = size / 2f - 20f;

@@ -1,6 +1,6 @@
 namespace GarageDrive.Game;
 
-/// <summary>The engine's looped hum, its pitch rising with the car's speed.</summary>
+/// <summary>The engine's looped hum, its pitch rising with the car's speed; silent while the game is paused.</summary>
 public sealed class EngineSound : Behaviour
 {
     public const string ClipName = "engine";
@@ -23,6 +23,12 @@ public sealed class EngineSound : Behaviour
     {
         if (Source is null || Vehicle is null)
             return;
+        // A paused game falls silent and picks the hum up again on resume.
+        var paused = Runtime.Time.TimeScale == 0f;
+        if (paused && Source.IsPlaying)
+            Source.Stop();
+        else if (!paused && !Source.IsPlaying)
+            Source.Play();
         var share = Vehicle.MaxSpeedKmh > 0f ? Math.Clamp(MathF.Abs(Vehicle.SpeedKmh) / Vehicle.MaxSpeedKmh, 0f, 1f) : 0f;
         Source.Pitch = IdlePitch + share;
     }

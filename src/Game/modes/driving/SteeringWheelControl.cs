@@ -4,7 +4,8 @@ namespace GarageDrive.Game;
 
 /// <summary>
 /// The on-screen steering wheel: dragging the pointer left or right turns it (-1 to 1) and letting go springs
-/// it back to the centre. The wheel turns about its Z axis and a knob on its rim shows the angle.
+/// it back to the centre. The wheel turns about its Z axis and a knob on its rim shows the angle; with a
+/// <see cref="Vehicle"/> it shows the car's steering, so the keys turn it too.
 /// </summary>
 public sealed class SteeringWheelControl : Behaviour, IPointerDownHandler, IPointerUpHandler, IDragHandler, IEndDragHandler
 {
@@ -17,6 +18,7 @@ public sealed class SteeringWheelControl : Behaviour, IPointerDownHandler, IPoin
     /// <summary>Share of a full lock the wheel returns per second once let go.</summary>
     public float ReturnRate = 4f;
 
+    public VehicleController? Vehicle;
     public RectTransform? Knob;
     public float KnobRadius = 88f;
 
@@ -60,7 +62,7 @@ public sealed class SteeringWheelControl : Behaviour, IPointerDownHandler, IPoin
 
     private void Show()
     {
-        var degrees = Value * MaxWheelAngle;
+        var degrees = (Vehicle is { IsActiveAndEnabled: true } ? Vehicle.Steer : Value) * MaxWheelAngle;
         Transform.LocalRotation = Euler.ToQuaternion(0f, 0f, degrees);
         if (Knob is not null)
         {

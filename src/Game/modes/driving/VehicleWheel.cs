@@ -23,7 +23,10 @@ internal sealed class VehicleWheel(Transform mount, Transform? spin, bool steers
 
     public Vector3 ContactNormal { get; set; } = Vector3.UnitY;
 
-    /// <summary>Radians rolled since the start; the spin child is turned by it.</summary>
+    /// <summary>Radians per second the wheel turns, set by the road while it touches it.</summary>
+    public float SpinRate { get; set; }
+
+    /// <summary>Radians rolled, modulo a turn; the spin child is turned by it.</summary>
     public float SpinAngle { get; set; }
 
     /// <summary>The drawn wheel's offset along the car's up, eased so the suspension does not jitter.</summary>

@@ -1,0 +1,55 @@
+namespace GarageDrive.Game;
+
+/// <summary>
+/// The level kit's own level select (scene "Levels"): the twenty parking levels with locks, stars and best
+/// times; a chosen open level is stored under "LevelID" and the parking scene loads. Level 1 is always open.
+/// </summary>
+public sealed class KitLevelSelect : Behaviour
+{
+    public const string ParkingScene = "Day_Car_Parking";
+
+    public List<GameObject> Locks = new();
+    public List<GameObject> star1Level = new();
+    public List<GameObject> star2Level = new();
+    public List<GameObject> star3Level = new();
+    public List<Label> bestTime = new();
+    public GameObject? Loading;
+
+    public int OpenLevels { get; private set; }
+
+    private bool leaving;
+
+    protected override void Start()
+    {
+        var store = Runtime.Store;
+        OpenLevels = Math.Max(1, store.readInt(StoreKeys.LevelNum));
+        LevelCards.Unlock(Locks, OpenLevels);
+        for (var i = 0; i < bestTime.Count; i++)
+        {
+            LevelCards.ShowBestTime(store, i, bestTime[i]);
+            LevelCards.ShowStars(store, i, star1Level, star2Level, star3Level);
+        }
+    }
+
+    public void ChooseLevel(int id)
+    {
+        if (leaving || id < 0 || id >= OpenLevels)
+            return;
+        Runtime.Store.writeInt(StoreKeys.LevelID, id);
+        Go(ParkingScene);
+    }
+
+    public void BackToGarage()
+    {
+        if (!leaving)
+            Go(GarageScene.Name);
+    }
+
+    private void Go(string scene)
+    {
+        Loading?.SetActive(true);
+        leaving = Runtime.Scenes.LoadSceneAsync(scene) is not null;
+        if (!leaving)
+            Loading?.SetActive(false);
+    }
+}

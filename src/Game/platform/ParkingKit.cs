@@ -1,0 +1,233 @@
+using System.Globalization;
+
+namespace GarageDrive.Game;
+
+/// <summary>
+/// The level kit of a level scene: it places the player's car at the active layout's start, times the run,
+/// rates and records a parking finish, and runs the success, fail and pause panels. A finish object that
+/// shows the success panel by itself ends the run too; the kit then only stops the clock and the car.
+/// </summary>
+public sealed class ParkingKit : Behaviour
+{
+    public const string LoadingText = "Loading...";
+    public const int ContinueMoney = 500;
+    public const int ContinueCups = 1;
+
+    /// <summary>The store key naming the level shown: "LevelID", "LevelStuntsID" or "ParkourEasyLevelID".</summary>
+    public string LevelKey = StoreKeys.LevelID;
+
+    /// <summary>Parking levels record stars, best times and opened levels; the other scenes leave that to their finishes.</summary>
+    public bool RecordsResults;
+
+    public string ModeTitle = "PARKING";
+    public List<Transform> StartPoints = new();
+    public List<LevelTiming> Timings = new();
+
+    /// <summary>Below this height the car has fallen off the level.</summary>
+    public float FallHeight = -6f;
+
+    public GameObject? SuccessPanel;
+    public GameObject? FailPanel;
+    public GameObject? PauseMenu;
+    public GameObject? PauseButton;
+    public Label? SuccessLabel;
+    public Label? FailLabel;
+    public Label? PauseLabel;
+    public Label? FailReason;
+    public Label? TimerLabel;
+    public Label? GoalLabel;
+    public Label? LevelLabel;
+    public Label? ResultTime;
+    public Label? ResultBest;
+    public List<GameObject> ResultStars = new();
+    public T_Money? T_Money;
+    public T_Cups? T_Cups;
+
+    /// <summary>The scene's own camera, whose sky the car's chase camera takes over.</summary>
+    public Camera? SkyCamera;
+
+    public GameObject? Car { get; private set; }
+
+    public VehicleController? Vehicle { get; private set; }
+
+    public int LevelIndex { get; private set; }
+
+    public float Elapsed { get; private set; }
+
+    public KitState State { get; private set; } = KitState.Starting;
+
+    /// <summary>Stars of the finished run, 0 until the level is done.</summary>
+    public int Stars { get; private set; }
+
+    private PreferenceStore Store => Runtime.Store;
+
+    private LevelTiming Timing => LevelIndex >= 0 && LevelIndex < Timings.Count ? Timings[LevelIndex] : default;
+
+    protected override void Start()
+    {
+        LevelIndex = Math.Max(0, StoredLevelLoader.IndexFor(Store.readInt(LevelKey), Math.Max(StartPoints.Count, Timings.Count)));
+        if (LevelIndex < StartPoints.Count)
+        {
+            var start = StartPoints[LevelIndex];
+            Car = PlayerCar.SpawnSelected(Scene, start.Position, start.Rotation);
+            Vehicle = Car.GetComponent<VehicleController>() ?? Car.GetComponentInChildren<VehicleController>();
+            ShareSky();
+        }
+        if (LevelLabel is not null)
+            LevelLabel.Text = ModeTitle + "  ·  LEVEL " + Num(LevelIndex + 1);
+        if (GoalLabel is not null)
+            GoalLabel.Text = Timing.ThreeStars > 0f ? "★★★ UNDER " + LevelTimeText.Clock(Timing.ThreeStars) : "";
+        State = KitState.Running;
+        ShowClock();
+    }
+
+    protected override void Update()
+    {
+        if (State != KitState.Running)
+            return;
+        if (SuccessPanel is { ActiveSelf: true })
+        {
+            EnterSuccess();
+            return;
+        }
+        Elapsed += Runtime.Time.DeltaTime;
+        ShowClock();
+        if (Timing.IsOver(Elapsed))
+            Fail("Time is up.");
+        else if (Car is not null && Car.Transform.Position.Y < FallHeight)
+            Fail("You fell off the track.");
+    }
+
+    /// <summary>The car stands parked in the target bay: rate the run, record it, show the success panel.</summary>
+    public void Complete()
+    {
+        if (State != KitState.Running)
+            return;
+        if (RecordsResults)
+            Record();
+        EnterSuccess();
+    }
+
+    public void Fail(string reason)
+    {
+        if (State != KitState.Running)
+            return;
+        State = KitState.Failed;
+        StopCar();
+        if (FailReason is not null)
+            FailReason.Text = reason;
+        FailPanel?.SetActive(true);
+    }
+
+    /// <summary>Success panel: the next level, paid for with 500 money and a cup.</summary>
+    public void Continue()
+    {
+        if (!BeginLeaving())
+            return;
+        T_Money?.ChangeMoney(ContinueMoney);
+        T_Cups?.ChangeCups(ContinueCups);
+        Store.writeInt(LevelKey, LevelIndex + 1);
+        Runtime.Scenes.LoadSceneAsync(Scene.Name);
+    }
+
+    public void Retry()
+    {
+        if (BeginLeaving())
+            Runtime.Scenes.LoadSceneAsync(Scene.Name);
+    }
+
+    public void Exit()
+    {
+        if (BeginLeaving())
+            Runtime.Scenes.LoadSceneAsync(GarageScene.Name);
+    }
+
+    private bool BeginLeaving()
+    {
+        if (State == KitState.Leaving)
+            return false;
+        State = KitState.Leaving;
+        foreach (var (panel, label) in new[] { (SuccessPanel, SuccessLabel), (FailPanel, FailLabel), (PauseMenu, PauseLabel) })
+        {
+            if (panel is { ActiveInHierarchy: true } && label is not null)
+                label.Text = LoadingText;
+        }
+        // Leaving from the pause menu must not carry a stopped clock into the next scene.
+        Runtime.Time.TimeScale = 1f;
+        StopCar();
+        return true;
+    }
+
+    private void Record()
+    {
+        var i = LevelIndex;
+        Stars = Timing.StarsFor(Elapsed);
+        var starKey = StoreKeys.Star(i);
+        if (Stars > Store.readInt(starKey))
+            Store.writeInt(starKey, Stars);
+
+        var best = Store.readFloat(StoreKeys.Minutes(i)) * 60f + Store.readFloat(StoreKeys.Seconds(i));
+        if (best <= 0f || Elapsed < best)
+        {
+            var minutes = MathF.Floor(Elapsed / 60f);
+            Store.writeFloat(StoreKeys.Minutes(i), minutes);
+            Store.writeFloat(StoreKeys.Seconds(i), Elapsed - minutes * 60f);
+        }
+
+        // Level 1 is always open in the kit, so a fresh store counts as one opened level.
+        var opened = Math.Max(1, Store.readInt(StoreKeys.LevelNum));
+        if (i + 1 == opened)
+            Store.writeInt(StoreKeys.LevelNum, opened + 1);
+    }
+
+    private void EnterSuccess()
+    {
+        State = KitState.Succeeded;
+        StopCar();
+        SuccessPanel?.SetActive(true);
+        if (ResultTime is not null)
+            ResultTime.Text = "TIME  " + LevelTimeText.Clock(Elapsed);
+        if (ResultBest is not null)
+        {
+            ResultBest.Text = RecordsResults
+                ? "BEST  " + LevelTimeText.Format(Store.readFloat(StoreKeys.Minutes(LevelIndex)), Store.readFloat(StoreKeys.Seconds(LevelIndex)))
+                : "";
+        }
+        var shown = RecordsResults ? Stars : 3;
+        for (var s = 0; s < ResultStars.Count; s++)
+            ResultStars[s].SetActive(s < shown);
+    }
+
+    private void StopCar()
+    {
+        PauseButton?.SetActive(false);
+        if (Vehicle is null)
+            return;
+        Vehicle.InputEnabled = false;
+        Vehicle.Stop();
+    }
+
+    private void ShowClock()
+    {
+        if (TimerLabel is null)
+            return;
+        var limit = Timing.TimeLimit;
+        // A countdown shows the second it is in, so "00:00" appears only when time is up.
+        TimerLabel.Text = limit > 0f ? LevelTimeText.Clock(MathF.Ceiling(MathF.Max(0f, limit - Elapsed))) : LevelTimeText.Clock(Elapsed);
+    }
+
+    private void ShareSky()
+    {
+        if (SkyCamera is null)
+            return;
+        foreach (var camera in Scene.FindComponents<Camera>())
+        {
+            if (camera == SkyCamera)
+                continue;
+            camera.ClearColor = SkyCamera.ClearColor;
+            camera.SkyTop = SkyCamera.SkyTop;
+        }
+    }
+
+    private static string Num(int n) => n.ToString(CultureInfo.InvariantCulture);
+}

@@ -1,0 +1,83 @@
+using System.Globalization;
+using System.Numerics;
+
+namespace GarageDrive.Game;
+
+/// <summary>
+/// The road layouts of the garage's level list in "Day_Car", one per level, easiest first; the one shown is the
+/// level confirmed in the list ("ParkourEasyLevelID"). Each ends at a checkered finish board that records
+/// progress for its own level.
+/// </summary>
+public static class CityLayouts
+{
+    public static readonly string[] Routes =
+    [
+        "S60",
+        "S40 R30 S40",
+        "S40 L45 S40 R45 S30",
+        "S50 R90 S40",
+        "S40 L90 S30 R90 S40",
+        "S30 B-2 S30 B2 S30",
+        "S40 R60 S30 L60 S30 B-2 S20",
+        "S30 R90 S30 R90 S30",
+        "S40 L30 S20 R60 S20 L30 S40",
+        "S30 B2 S20 B-2 S20 L90 S40",
+        "S50 R90 S20 L90 S20 R90 S30",
+        "S30 L45 S30 L45 S30 R90 S30",
+        "S40 B-2 S15 B2 S15 B-2 S30 R90 S30",
+        "S30 R120 S30 L120 S40",
+        "S60 L90 S20 L90 S20 R90 S40",
+        "S30 B2 S20 R45 S30 B-2 S20 L90 S30",
+        "S40 R90 S30 R90 S30 L90 S30 L90 S40",
+        "S50 L60 S30 R120 S30 L60 S30",
+        "S30 B-2 S15 B2 S15 R90 S20 B-2 S15 B2 S30",
+        "S40 R90 S20 L90 S20 R90 S20 L90 S20 B2 S15 B-2 S30",
+    ];
+
+    /// <summary>Builds every layout under <paramref name="levels"/> and hands the kit its starts and clocks.</summary>
+    public static void Build(Scene scene, GameObject levels, ParkingKit kit, StoredLevelLoader loader)
+    {
+        for (var i = 0; i < Routes.Length; i++)
+        {
+            var course = RoadCourse.Parse(Routes[i]);
+            var level = scene.CreateObject("Road" + (i + 1).ToString(CultureInfo.InvariantCulture), levels);
+            kit.StartPoints.Add(LayoutShapes.Point(scene, level, "Start", course.Start.Position(0.05f), course.Start.Yaw).Transform);
+            kit.Timings.Add(course.Timing);
+            for (var p = 1; p < course.Points.Count; p++)
+                LayoutGround.Road(scene, level, course.Points[p - 1], course.Points[p], RoadCourse.Width);
+            foreach (var barrier in course.Barriers)
+                LayoutObstacles.Barrier(scene, level, barrier.Position(), barrier.Yaw, RoadCourse.Width / 2f - 0.5f, kit);
+            var finish = LayoutFinish.Gate(scene, level, course.Finish.Position(), course.Finish.Yaw, RoadCourse.Width - 1f).AddComponent<CollisionItemFinish>();
+            finish.SuccessPanel = kit.SuccessPanel;
+            // The finish records the level it belongs to, which is the one the garage's list confirmed.
+            finish.Level = i;
+            finish.LevelKey = StoreKeys.ParkourEasyLevelID;
+            Scenery(scene, level, course);
+            loader.Levels.Add(level);
+            level.SetActive(false);
+        }
+    }
+
+    /// <summary>Trees and lamps along the road, off the tarmac.</summary>
+    private static void Scenery(Scene scene, GameObject level, RoadCourse course)
+    {
+        var n = 0;
+        for (var p = 1; p < course.Points.Count; p++)
+        {
+            var from = course.Points[p - 1];
+            var to = course.Points[p];
+            var d = to - from;
+            var yaw = MathF.Atan2(d.X, d.Z) * 180f / MathF.PI;
+            var length = d.Length();
+            for (var s = 6f; s < length - 4f; s += 12f)
+            {
+                var side = n++ % 2 == 0 ? 1f : -1f;
+                var at = LayoutShapes.Offset(from, yaw, side * (RoadCourse.Width / 2f + 4f), s);
+                if (n % 3 == 0)
+                    LayoutGround.Lamp(scene, level, LayoutShapes.Offset(from, yaw, side * (RoadCourse.Width / 2f + 1f), s), yaw + side * -90f);
+                else
+                    LayoutGround.Tree(scene, level, at + new Vector3(0, 0, 0), 0.8f + n % 3 * 0.2f);
+            }
+        }
+    }
+}

@@ -1,0 +1,36 @@
+using System.Numerics;
+
+namespace GarageDrive.Game;
+
+/// <summary>
+/// "Day_Car": open countryside on the city's edge with the road layouts of the garage's level list, one shown
+/// by the level confirmed there.
+/// </summary>
+public static class CityScene
+{
+    public const string Name = "Day_Car";
+
+    public static void Build(Scene scene)
+    {
+        var shell = PlaySceneShell.Build(scene, new PlayShellOptions
+        {
+            ModeTitle = "ROAD",
+            LevelKey = StoreKeys.ParkourEasyLevelID,
+            LevelListInPause = true,
+            CameraPosition = new Vector3(-30f, 40f, -30f),
+            CameraLookAt = new Vector3(0f, 0f, 30f),
+        });
+        var ground = scene.CreateObject("Countryside");
+        LayoutGround.Ground(scene, ground, "Grass", new Vector3(0f, 0f, 40f), new Vector2(420f, 420f), LayoutGround.Grass);
+        var colors = new[] { "#8A9BA8", "#B7A58C", "#7F8C99", "#A0907E", "#6F7F8F", "#9C8F86" };
+        for (var i = 0; i < 16; i++)
+        {
+            var x = -150f + i * 20f;
+            LayoutGround.Building(scene, ground, new Vector3(x, 0, 230f + i % 4 * 8f), new Vector3(16f, 18f + i * 11 % 7 * 6f, 14f), Color.FromHex(colors[i % colors.Length]));
+        }
+
+        var loader = shell.Levels.AddComponent<StoredLevelLoader>();
+        loader.Key = StoreKeys.ParkourEasyLevelID;
+        CityLayouts.Build(scene, shell.Levels, shell.Kit!, loader);
+    }
+}

@@ -1,0 +1,50 @@
+using System.Numerics;
+using static GarageDrive.Game.GarageScene;
+
+namespace GarageDrive.Game;
+
+/// <summary>
+/// "Levels": the parking kit's own level select over a view of the car park. An open level starts
+/// "Day_Car_Parking" on it; the garage button goes back.
+/// </summary>
+public static class LevelsScene
+{
+    public const string Name = "Levels";
+
+    public static void Build(Scene scene)
+    {
+        var shell = PlaySceneShell.Build(scene, new PlayShellOptions
+        {
+            WithKit = false,
+            CameraPosition = new Vector3(-18f, 9f, -40f),
+            CameraLookAt = new Vector3(4f, 0f, -8f),
+        });
+        var ui = shell.Ui;
+        var backdrop = scene.CreateObject("Backdrop");
+        LayoutGround.Ground(scene, backdrop, "Grass", new Vector3(0f, -0.02f, 0f), new Vector2(240f, 240f), LayoutGround.Grass);
+        LayoutGround.Ground(scene, backdrop, "Asphalt", ParkingScene.LotCentre, ParkingScene.LotSize, LayoutGround.Asphalt, 0.52f);
+        for (var i = 0; i < 6; i++)
+        {
+            var bay = new LayoutPose(-8f + i * 3.6f, -10f);
+            LayoutBays.Bay(scene, backdrop, "Bay", bay.Position(), 0f, new Vector2(3.4f, 6.2f), target: i == 3, kit: null);
+            if (i != 3)
+                LayoutObstacles.ParkedCar(scene, backdrop, (i * 5 + 1) % CarCatalog.Count, bay.Position(), 0f, null);
+        }
+
+        var select = scene.CreateObject("KitLevelSelect").AddComponent<KitLevelSelect>();
+        select.Loading = shell.Loading;
+        var panel = ui.Panel("LevelSelectPanel", shell.Hud, UiKit.Top, V(0, 84), V(1100, 600), UiTheme.Panel, 20f).GameObject;
+        ui.Text("Title", panel, "PARKING LEVELS", 34f, UiKit.Top, V(0, 14), V(600, 48), bold: true, color: UiTheme.Accent);
+        var counter = panel.AddComponent<LevelCounter>();
+        counter.CountParkingLevel = ui.Text("CountParkingLevel", panel, "0/20", 26f, UiKit.TopRight, V(-40, 20), V(140, 36), TextAlign.Right, UiTheme.Accent, bold: true);
+        ui.Text("OpenedTitle", panel, "LEVELS OPEN", 18f, UiKit.TopRight, V(-180, 24), V(160, 30), TextAlign.Right, UiTheme.MutedText, bold: true);
+        ui.Button("BackToGarage", panel, "GARAGE", select.BackToGarage, UiKit.TopLeft, V(24, 14), V(150, 48), UiTheme.Neutral);
+
+        var parts = LevelGrid.Build(ui, panel, "ChooseLevel", select.ChooseLevel, UiKit.Top, V(0, 88));
+        select.Locks = parts.Locks;
+        select.star1Level = parts.Star1;
+        select.star2Level = parts.Star2;
+        select.star3Level = parts.Star3;
+        select.bestTime = parts.BestTimes;
+    }
+}
