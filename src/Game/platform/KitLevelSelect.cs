@@ -15,6 +15,9 @@ public sealed class KitLevelSelect : Behaviour
     public List<Label> bestTime = new();
     public GameObject? Loading;
 
+    /// <summary>Shows the levels open here, out of twenty.</summary>
+    public Label? Counter;
+
     public int OpenLevels { get; private set; }
 
     private bool leaving;
@@ -24,6 +27,8 @@ public sealed class KitLevelSelect : Behaviour
         var store = Runtime.Store;
         OpenLevels = Math.Max(1, store.readInt(StoreKeys.LevelNum));
         LevelCards.Unlock(Locks, OpenLevels);
+        if (Counter is not null)
+            Counter.Text = OpenLevels.ToString(System.Globalization.CultureInfo.InvariantCulture) + "/20";
         for (var i = 0; i < bestTime.Count; i++)
         {
             LevelCards.ShowBestTime(store, i, bestTime[i]);

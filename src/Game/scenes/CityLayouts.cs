@@ -69,14 +69,14 @@ public static class CityLayouts
             var d = to - from;
             var yaw = MathF.Atan2(d.X, d.Z) * 180f / MathF.PI;
             var length = d.Length();
-            for (var s = 6f; s < length - 4f; s += 12f)
+            for (var s = p == 1 ? 16f : 6f; s < length - 4f; s += 12f)
             {
                 var side = n++ % 2 == 0 ? 1f : -1f;
                 var at = LayoutShapes.Offset(from, yaw, side * (RoadCourse.Width / 2f + 4f), s);
                 if (n % 3 == 0)
                     LayoutGround.Lamp(scene, level, LayoutShapes.Offset(from, yaw, side * (RoadCourse.Width / 2f + 1f), s), yaw + side * -90f);
                 else
-                    LayoutGround.Tree(scene, level, at + new Vector3(0, 0, 0), 0.8f + n % 3 * 0.2f);
+                    LayoutGround.Tree(scene, level, at, 0.8f + n % 3 * 0.2f);
             }
         }
     }

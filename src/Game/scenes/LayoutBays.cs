@@ -25,7 +25,7 @@ public static class LayoutBays
             line.Material.Color = Target;
         var fill = Mark(scene, bay, "BayFill", Vector3.Zero, size);
         fill.Material = new Material(Target.WithAlpha(0.28f), Material.UnlitAlphaWithFade);
-        var beam = LayoutShapes.Block(scene, bay, "Beacon", scene.Runtime.Meshes.Cylinder, Target.WithAlpha(0.16f), new Vector3(0, 3f, 0), new Vector3(1.2f, 6f, 1.2f))
+        var beam = LayoutShapes.Block(scene, bay, "Beacon", scene.Runtime.Meshes.Cylinder, Target.WithAlpha(0.3f), new Vector3(0, 4f, 0), new Vector3(1.4f, 8f, 1.4f))
             .GetComponent<MeshRenderer>()!;
         beam.Material.Shader = Material.UnlitAlphaWithFade;
 

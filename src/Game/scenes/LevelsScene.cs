@@ -16,6 +16,7 @@ public static class LevelsScene
         var shell = PlaySceneShell.Build(scene, new PlayShellOptions
         {
             WithKit = false,
+            ModeTitle = "PARKING LEVELS",
             CameraPosition = new Vector3(-18f, 9f, -40f),
             CameraLookAt = new Vector3(4f, 0f, -8f),
         });
@@ -34,9 +35,8 @@ public static class LevelsScene
         var select = scene.CreateObject("KitLevelSelect").AddComponent<KitLevelSelect>();
         select.Loading = shell.Loading;
         var panel = ui.Panel("LevelSelectPanel", shell.Hud, UiKit.Top, V(0, 84), V(1100, 600), UiTheme.Panel, 20f).GameObject;
-        ui.Text("Title", panel, "PARKING LEVELS", 34f, UiKit.Top, V(0, 14), V(600, 48), bold: true, color: UiTheme.Accent);
-        var counter = panel.AddComponent<LevelCounter>();
-        counter.CountParkingLevel = ui.Text("CountParkingLevel", panel, "0/20", 26f, UiKit.TopRight, V(-40, 20), V(140, 36), TextAlign.Right, UiTheme.Accent, bold: true);
+        ui.Text("Title", panel, "CHOOSE A LEVEL", 34f, UiKit.Top, V(0, 14), V(600, 48), bold: true, color: UiTheme.Accent);
+        select.Counter = ui.Text("CountParkingLevel", panel, "0/20", 26f, UiKit.TopRight, V(-40, 20), V(140, 36), TextAlign.Right, UiTheme.Accent, bold: true);
         ui.Text("OpenedTitle", panel, "LEVELS OPEN", 18f, UiKit.TopRight, V(-180, 24), V(160, 30), TextAlign.Right, UiTheme.MutedText, bold: true);
         ui.Button("BackToGarage", panel, "GARAGE", select.BackToGarage, UiKit.TopLeft, V(24, 14), V(150, 48), UiTheme.Neutral);
 

@@ -9,7 +9,7 @@ namespace GarageDrive.Game;
 /// </summary>
 public static class PauseMenuPanel
 {
-    public static GameObject Build(UiKit ui, GameObject canvas, ParkingKit? kit, ParkingController controller, PlayShellOptions options, out GameObject body)
+    public static GameObject Build(UiKit ui, GameObject canvas, ParkingKit? kit, ParkingController controller, PlayShellOptions options)
     {
         var menu = ui.Fill("PauseMenu", canvas);
         UiKit.AddImage(menu, UiTheme.Backdrop, 0f);
@@ -17,7 +17,6 @@ public static class PauseMenuPanel
         var card = ui.Panel("Card", menu, UiKit.Centre, Vector2.Zero, V(420, 500), UiTheme.Window, 22f).GameObject;
         card.AddComponent<UIAnimator>().SlideIn(new Vector2(0, 60f), 0f);
         var title = ui.Text("PauseLabel", card, "PAUSED", 40f, UiKit.Top, V(0, 24), V(360, 54), bold: true, color: UiTheme.Accent);
-        body = card;
 
         var y = 100f;
         ui.Button("Resume", card, "RESUME", pause.Resume, UiKit.Top, V(0, y), V(320, 58), UiTheme.Positive, 26f).GameObject.AddComponent<BackButton>();
@@ -60,8 +59,6 @@ public static class PauseMenuPanel
     {
         GameObject? list = null;
         list = ui.Window("LevelList", menu, "CHOOSE LEVEL", V(1100, 620), "CloseLevelList", () => list?.SetActive(false), out var body);
-        // The pause menu behind already dims the level.
-        list.GetComponent<Image>()!.Color = Color.Clear;
 
         GameObject? dialog = null;
         dialog = ui.Notice("CancelWindowApproveLevelSelect", menu, "START LEVEL?", "The level starts again from the beginning.",

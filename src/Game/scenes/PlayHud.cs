@@ -5,7 +5,7 @@ namespace GarageDrive.Game;
 /// <summary>The top bar of a play scene: the level's name, the clock and its star goal, the balances and the pause button.</summary>
 public static class PlayHud
 {
-    public static Button Build(UiKit ui, GameObject hud, Wallets wallets, ParkingKit? kit, ParkingController controller)
+    public static Button Build(UiKit ui, GameObject hud, Wallets wallets, ParkingKit? kit, ParkingController controller, string title)
     {
         var bar = ui.TopStrip("TopBar", hud, 64f);
         UiKit.AddImage(bar, UiTheme.Panel, 0f);
@@ -19,7 +19,10 @@ public static class PlayHud
 
         var pause = ui.Button("OpenPauseMenu", bar, "II", controller.OpenPauseMenu, UiKit.Right, V(-14, 0), V(80, 48), UiTheme.Neutral, 26f);
         if (kit is null)
+        {
+            levelLabel.Text = title;
             return pause;
+        }
 
         var clock = ui.Panel("Clock", hud, UiKit.Top, V(0, 72), V(220, 74), UiTheme.Panel, 16f);
         kit.TimerLabel = ui.Text("TimerLabel", clock.GameObject, "00:00", 40f, UiKit.Top, V(0, 2), V(200, 46), bold: true);

@@ -37,9 +37,9 @@ public static class PlaySceneShell
             ResultPanels.Build(ui, windows, kit, controller);
         }
 
-        var pauseButton = PlayHud.Build(ui, hud, wallets, kit, controller);
-        PauseMenuPanel.Build(ui, windows, kit, controller, options, out var pauseBody);
+        var pauseButton = PlayHud.Build(ui, hud, wallets, kit, controller, options.ModeTitle);
+        PauseMenuPanel.Build(ui, windows, kit, controller, options);
         scene.CreateObject("EscapeRouter").AddComponent<EscapeRouter>().Fallback = pauseButton;
-        return new PlayShell(ui, wallets, kit, levels, hud, windows, pauseBody, loading, sky);
+        return new PlayShell(ui, wallets, kit, levels, hud, loading);
     }
 }

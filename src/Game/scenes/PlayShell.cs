@@ -7,7 +7,4 @@ public sealed record PlayShell(
     ParkingKit? Kit,
     GameObject Levels,
     GameObject Hud,
-    GameObject Windows,
-    GameObject PauseBody,
-    GameObject Loading,
-    Camera Sky);
+    GameObject Loading);

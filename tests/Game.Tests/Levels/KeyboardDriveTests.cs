@@ -12,14 +12,11 @@ public sealed class KeyboardDriveTests
             "frames 20",
             "expect scene Day_Car_Parking",
             "expect active Level1 true",
-            // Full throttle up the coned lane for about two and a half seconds, then the brake until the car stands.
+            // Full throttle up the coned lane for about two and a half seconds, then the brake; the car rolls to a stop in the bay.
             "hold W 155",
             "expect active FailPanel false",
             "hold S 75",
-            "frames 90");
-        var kit = game.Component<ParkingKit>();
-        Assert.Fail($"z {kit.Car!.Transform.Position} state {kit.State} {game.Output}");
-        game.Expect(
+            "frames 75",
             "expect active SuccessPanel true",
             "expect active FailPanel false",
             "expect store Star0 3",

@@ -7,7 +7,7 @@ public sealed class LevelsSceneTests
     public void TheFirstLevelIsOpenOnAFreshStoreAndStartsTheParkingScene()
     {
         using var game = new GameHarness();
-        game.Expect("click LoadLevelsScene", "frames 20", "expect scene Levels", "expect active ChooseLevel0/LevelLock false",
+        game.Expect("click LoadLevelsScene", "frames 20", "expect scene Levels", "expect text CountParkingLevel \"1/20\"", "expect active ChooseLevel0/LevelLock false",
             "expect active ChooseLevel1/LevelLock true", "click ChooseLevel1", "frames 10", "expect scene Levels", "expect active Loading false",
             "click ChooseLevel0", "expect active Loading true", "frames 10", "expect scene Day_Car_Parking", "expect store LevelID 0",
             "expect active Level1 true");
