@@ -41,10 +41,6 @@ public static class LevelsScene
         ui.Button("BackToGarage", panel, "GARAGE", select.BackToGarage, UiKit.TopLeft, V(24, 14), V(150, 48), UiTheme.Neutral);
 
         var parts = LevelGrid.Build(ui, panel, "ChooseLevel", select.ChooseLevel, UiKit.Top, V(0, 88));
-        select.Locks = parts.Locks;
-        select.star1Level = parts.Star1;
-        select.star2Level = parts.Star2;
-        select.star3Level = parts.Star3;
-        select.bestTime = parts.BestTimes;
+        select.UseRows(parts);
     }
 }

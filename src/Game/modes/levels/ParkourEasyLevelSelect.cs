@@ -6,15 +6,10 @@ namespace GarageDrive.Game;
 /// A list of the twenty levels with lock overlays, star rows and best times, and a confirmation dialog. In the
 /// garage the confirmed level is driven in "Day_Car"; in a level scene's pause menu the scene restarts on it.
 /// </summary>
-public sealed class ParkourEasyLevelSelect : Behaviour
+public sealed class ParkourEasyLevelSelect : LevelList
 {
     public const string GarageTarget = "Day_Car";
 
-    public List<GameObject> Locks = new();
-    public List<GameObject> star1Level = new();
-    public List<GameObject> star2Level = new();
-    public List<GameObject> star3Level = new();
-    public List<Label> bestTime = new();
     public GameObject? selectDialog;
     public GameObject? loading;
     public bool inGarage;
@@ -35,12 +30,7 @@ public sealed class ParkourEasyLevelSelect : Behaviour
     protected override void Start()
     {
         temp = Store.readInt(StoreKeys.LevelNum);
-        LevelCards.Unlock(Locks, temp);
-        for (var i = 0; i < bestTime.Count; i++)
-        {
-            LevelCards.ShowBestTime(Store, i, bestTime[i]);
-            LevelCards.ShowStars(Store, i, star1Level, star2Level, star3Level);
-        }
+        Fill(temp);
     }
 
     public void SelectLevel(int id)

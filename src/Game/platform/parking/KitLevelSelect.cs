@@ -4,15 +4,10 @@ namespace GarageDrive.Game;
 /// The level kit's own level select (scene "Levels"): the twenty parking levels with locks, stars and best
 /// times; a chosen open level is stored under "LevelID" and the parking scene loads. Level 1 is always open.
 /// </summary>
-public sealed class KitLevelSelect : Behaviour
+public sealed class KitLevelSelect : LevelList
 {
     public const string ParkingScene = "Day_Car_Parking";
 
-    public List<GameObject> Locks = new();
-    public List<GameObject> star1Level = new();
-    public List<GameObject> star2Level = new();
-    public List<GameObject> star3Level = new();
-    public List<Label> bestTime = new();
     public GameObject? Loading;
 
     /// <summary>Shows the levels open here, out of twenty.</summary>
@@ -24,16 +19,10 @@ public sealed class KitLevelSelect : Behaviour
 
     protected override void Start()
     {
-        var store = Runtime.Store;
-        OpenLevels = Math.Max(1, store.readInt(StoreKeys.LevelNum));
-        LevelCards.Unlock(Locks, OpenLevels);
+        OpenLevels = Math.Max(1, Runtime.Store.readInt(StoreKeys.LevelNum));
+        Fill(OpenLevels);
         if (Counter is not null)
             Counter.Text = OpenLevels.ToString(System.Globalization.CultureInfo.InvariantCulture) + "/20";
-        for (var i = 0; i < bestTime.Count; i++)
-        {
-            LevelCards.ShowBestTime(store, i, bestTime[i]);
-            LevelCards.ShowStars(store, i, star1Level, star2Level, star3Level);
-        }
     }
 
     public void ChooseLevel(int id)

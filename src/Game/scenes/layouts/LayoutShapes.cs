@@ -8,13 +8,8 @@ public static class LayoutShapes
     public static GameObject Block(Scene scene, GameObject parent, string name, Mesh mesh, Color color, Vector3 position, Vector3 size,
         float yaw = 0f, bool solid = false, float gloss = 0.1f)
     {
-        var obj = scene.CreateObject(name, parent);
-        obj.Transform.LocalPosition = position;
+        var obj = Solid.Create(scene, parent, name, mesh, color, position, size, gloss);
         obj.Transform.LocalRotation = Euler.ToQuaternion(0f, yaw, 0f);
-        obj.Transform.LocalScale = size;
-        var renderer = obj.AddComponent<MeshRenderer>();
-        renderer.Mesh = mesh;
-        renderer.Material = new Material(color) { Gloss = gloss };
         if (solid)
             obj.AddComponent<BoxCollider>();
         return obj;

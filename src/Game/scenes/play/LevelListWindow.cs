@@ -22,11 +22,7 @@ public static class LevelListWindow
             UiKit.TopRight, V(-32, 0), V(640, 34), TextAlign.Right, UiTheme.MutedText);
 
         var parts = LevelGrid.Build(ui, body, "SelectLevel", select.SelectLevel, UiKit.Top, V(0, 44));
-        select.Locks = parts.Locks;
-        select.star1Level = parts.Star1;
-        select.star2Level = parts.Star2;
-        select.star3Level = parts.Star3;
-        select.bestTime = parts.BestTimes;
+        select.UseRows(parts);
 
         select.selectText = ui.Text("SelectedLevel", dialogBody, "LEVEL 1", 30f, UiKit.Top, V(0, 96), V(400, 40), bold: true, color: UiTheme.Accent);
         var notOwned = ui.Panel("CarNotOwned", dialogBody, UiKit.Top, V(0, 96), V(460, 40), UiTheme.Danger, 10f);

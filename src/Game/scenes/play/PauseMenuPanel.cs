@@ -73,11 +73,7 @@ public static class PauseMenuPanel
         counter.CountParkingLevel = ui.Text("CountParkingLevel", body, "0/20", 26f, UiKit.TopLeft, V(172, -2), V(120, 36), TextAlign.Left, UiTheme.Accent, bold: true);
 
         var parts = LevelGrid.Build(ui, body, "SelectLevel", select.SelectLevel, UiKit.Top, V(0, 44));
-        select.Locks = parts.Locks;
-        select.star1Level = parts.Star1;
-        select.star2Level = parts.Star2;
-        select.star3Level = parts.Star3;
-        select.bestTime = parts.BestTimes;
+        select.UseRows(parts);
         select.selectText = ui.Text("SelectedLevel", dialogBody, "LEVEL 1", 30f, UiKit.Top, V(0, 96), V(400, 40), bold: true, color: UiTheme.Accent);
         ui.Button("SelectLevelNow", dialogBody, "START", select.SelectLevelNow, UiKit.Bottom, V(0, 0), V(240, 56), UiTheme.Positive, 26f);
         return list;
