@@ -7,6 +7,7 @@ namespace GarageDrive.Engine;
 public sealed class GameRuntime : IDisposable
 {
     private readonly List<(Exception Error, string Where)> faults = new();
+    private bool storeFailing;
 
     public GameRuntime(PreferenceStore store, Log log)
     {
@@ -73,7 +74,7 @@ public sealed class GameRuntime : IDisposable
             scene.FlushDestroyed();
         }
         Scenes.ApplyPending();
-        Store.EndFrame();
+        CommitStore();
         Input.EndFrame();
         Time.EndFrame();
         if (QuitRequested)
@@ -105,7 +106,26 @@ public sealed class GameRuntime : IDisposable
             return;
         HasQuit = true;
         Scenes.ActiveScene?.ApplicationQuit();
-        Store.EndFrame();
+        CommitStore();
+    }
+
+    /// <summary>
+    /// Commits the frame's store changes. A failed commit (a full disk, a vanished folder) keeps the changes
+    /// pending for the next frame instead of ending the game; the player is told once per failing stretch.
+    /// </summary>
+    internal void CommitStore()
+    {
+        try
+        {
+            Store.EndFrame();
+            storeFailing = false;
+        }
+        catch (Exception ex) when (ex is not OutOfMemoryException)
+        {
+            if (!storeFailing)
+                Log.Warning($"Progress could not be saved ({ex.Message}); trying again every frame.");
+            storeFailing = true;
+        }
     }
 
     internal void ReportFault(Exception ex, Component where)
@@ -121,7 +141,14 @@ public sealed class GameRuntime : IDisposable
     public void Dispose()
     {
         Shutdown();
-        Store.Close();
+        try
+        {
+            Store.Close();
+        }
+        catch (Exception ex) when (ex is not OutOfMemoryException)
+        {
+            Log.Warning($"The last changes could not be saved ({ex.Message}).");
+        }
         Log.Dispose();
     }
 }

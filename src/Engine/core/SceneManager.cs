@@ -125,7 +125,7 @@ public sealed class SceneManager
     {
         var old = ActiveScene;
         old?.Unload();
-        runtime.Store.EndFrame();
+        runtime.CommitStore();
         ActiveScene = next;
         next.Activate();
         runtime.Log.Info($"Scene \"{next.Name}\" loaded.");
