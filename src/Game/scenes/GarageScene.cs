@@ -14,7 +14,7 @@ public static class GarageScene
     public static void Build(Scene scene)
     {
         var ui = new UiKit(scene);
-        var point = GarageRoom.Build(scene);
+        var point = GarageRoom.Build(scene, out var turntable);
 
         var templates = scene.CreateObject("CarTemplates");
         var vehicles = new List<GameObject>();
@@ -27,7 +27,7 @@ public static class GarageScene
         var selector = scene.CreateObject("VehicleSelect").AddComponent<VehicleSelect>();
         var shop = scene.CreateObject("CarShopController").AddComponent<CarShopController>();
         var links = scene.CreateObject("SceneLinks").AddComponent<SceneLink>();
-        scene.Find("Turntable")!.GetComponent<Turntable>()!.Selector = selector;
+        turntable.Selector = selector;
 
         var hud = ui.Canvas("HUD", 0);
         var panels = ui.Canvas("Panels", 5);
@@ -40,7 +40,7 @@ public static class GarageScene
 
         GarageHud.Build(ui, hud, wallets, manager, selector, shop, links);
         CustomizationPanels.Build(ui, panels, manager);
-        GarageWindows.Build(ui, windows, alerts, wallets, manager, selector);
+        GarageWindows.Build(ui, windows, alerts, wallets, manager, selector, loading);
         CarShopWindow.Build(ui, windows, wallets, manager, shop, selector);
 
         selector.vehicles = vehicles;

@@ -10,10 +10,9 @@ public static class CarShopWindow
     {
         var window = ui.Window("CarShop", windows, "CAR SHOP", V(1220, 660), "CloseCarShop", shop.CloseCarShop, out var body);
         shop.CarShop = window;
-        var buttonsGroup = ui.Scene.Find("ButtonsDriveTunContr");
-        shop.ButtonsDriveTunContr = buttonsGroup;
-        wallets.Cups.totalCupsTextShop = ui.Text("totalCupsTextShop", window.Find("Frame/TitleBar")!, "0", 24f, UiKit.Right, V(-24, 0), V(180, 40), TextAlign.Right, UiTheme.Cups, bold: true);
-        wallets.Money.totalMoneyTextLevelStore = ui.Text("totalMoneyTextLevelStore", window.Find("Frame/TitleBar")!, "0 $", 24f, UiKit.Right, V(-210, 0), V(200, 40), TextAlign.Right, UiTheme.Money, bold: true);
+        var titleBar = window.Find("Frame/TitleBar")!;
+        wallets.Cups.totalCupsTextShop = ui.Text("totalCupsTextShop", titleBar, "0", 24f, UiKit.Right, V(-24, 0), V(180, 40), TextAlign.Right, UiTheme.Cups, bold: true);
+        wallets.Money.totalMoneyTextLevelStore = ui.Text("totalMoneyTextLevelStore", titleBar, "0 $", 24f, UiKit.Right, V(-210, 0), V(200, 40), TextAlign.Right, UiTheme.Money, bold: true);
 
         var grid = ui.Fill("Offers", body);
         var layout = grid.AddComponent<GridLayout>();

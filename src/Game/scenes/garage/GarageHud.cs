@@ -38,6 +38,7 @@ public static class GarageHud
         manager.HomePanel = home;
 
         var drive = ui.Rect("ButtonsDriveTunContr", hud, UiKit.BottomRight, V(-24, -24), V(260, 150));
+        shop.ButtonsDriveTunContr = drive;
         ui.Button("SelectCar", drive, "DRIVE", selector.SelectCar, UiKit.Bottom, V(0, 0), V(260, 78), UiTheme.Positive, 34f);
         ui.Button("TuningButtonClick", drive, "TUNING", manager.TuningButtonClick, UiKit.Top, V(0, 0), V(260, 56), UiTheme.Accent);
 

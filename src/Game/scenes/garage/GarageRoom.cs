@@ -5,7 +5,7 @@ namespace GarageDrive.Game;
 /// <summary>The garage's 3D room: floor, walls, ceiling lights, the turntable and the view camera.</summary>
 public static class GarageRoom
 {
-    public static Transform Build(Scene scene)
+    public static Transform Build(Scene scene, out Turntable turntable)
     {
         var meshes = scene.Runtime.Meshes;
         var room = scene.CreateObject("Room");
@@ -34,14 +34,14 @@ public static class GarageRoom
             Block(scene, room, "Toolbox", meshes.Box, Color.FromHex("#C0392B"), new Vector3(x + 0.7f, 2.3f, 7.6f), new Vector3(1.1f, 0.6f, 0.6f));
         }
 
-        var turntable = scene.CreateObject("Turntable", room);
-        var disc = Block(scene, turntable, "Disc", meshes.Cylinder, Color.FromHex("#4A5563"), new Vector3(0, 0.06f, 0), new Vector3(6.2f, 0.12f, 6.2f), 0.6f);
-        Block(scene, turntable, "DiscRing", meshes.Cylinder, Color.FromHex("#F28C28"), new Vector3(0, 0.03f, 0), new Vector3(6.5f, 0.06f, 6.5f));
-        var point = scene.CreateObject("point", turntable);
+        var table = scene.CreateObject("Turntable", room);
+        var disc = Block(scene, table, "Disc", meshes.Cylinder, Color.FromHex("#4A5563"), new Vector3(0, 0.06f, 0), new Vector3(6.2f, 0.12f, 6.2f), 0.6f);
+        Block(scene, table, "DiscRing", meshes.Cylinder, Color.FromHex("#F28C28"), new Vector3(0, 0.03f, 0), new Vector3(6.5f, 0.06f, 6.5f));
+        var point = scene.CreateObject("point", table);
         point.Transform.LocalPosition = new Vector3(0, 0.12f, 0);
         point.Transform.LocalRotation = Euler.ToQuaternion(0, 215, 0);
-        var spin = turntable.AddComponent<Turntable>();
-        spin.Disc = disc.Transform;
+        turntable = table.AddComponent<Turntable>();
+        turntable.Disc = disc.Transform;
 
         var camObj = scene.CreateObject("GarageCamera");
         camObj.Tag = "MainCamera";

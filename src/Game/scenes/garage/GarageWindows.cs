@@ -5,7 +5,7 @@ namespace GarageDrive.Game;
 /// <summary>The garage's modal windows: game modes, shortage notices, quests, level list, loot box, paint.</summary>
 public static class GarageWindows
 {
-    public static void Build(UiKit ui, GameObject windows, GameObject alerts, Wallets wallets, GarageManager m, VehicleSelect selector)
+    public static void Build(UiKit ui, GameObject windows, GameObject alerts, Wallets wallets, GarageManager m, VehicleSelect selector, GameObject loading)
     {
         m.EarnWindow = ui.Notice("EarnWindow", alerts, "NOT ENOUGH MONEY",
             "You need more money for this. Drive levels, claim quests or watch a video in the shop.", "CloseEarnWindow", m.CloseEarnWindow, out var earnBody);
@@ -24,7 +24,7 @@ public static class GarageWindows
         m.CancelWindowApproveLevelSelect = ui.Notice("CancelWindowApproveLevelSelect", alerts, "START LEVEL?", "Drive this level with the car on display.",
             "CancelWindowApproveLevelSelectClose", m.CancelWindowApproveLevelSelectClose, out var approveBody);
         // The loading overlay is built before the windows; the level list shows it while "Day_Car" loads.
-        LevelListWindow.Build(ui, m.ParkingLevelSelect, levelsBody, m.CancelWindowApproveLevelSelect, approveBody, ui.Scene.Find("Loading"));
+        LevelListWindow.Build(ui, m.ParkingLevelSelect, levelsBody, m.CancelWindowApproveLevelSelect, approveBody, loading);
 
         m.PaintFullbody = ui.Window("PaintFullbody", windows, "BODY COLOUR", V(760, 560), "PaintWIndowBack", m.PaintWIndowBack, out _);
         m.PaintRims = ui.Window("PaintRims", windows, "RIM COLOUR", V(760, 560), "PaintWIndowBack", m.PaintWIndowBack, out _);
