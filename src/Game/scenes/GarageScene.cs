@@ -35,7 +35,7 @@ public static class GarageScene
         var alerts = ui.Canvas("Alerts", 20);
         var overlay = ui.Canvas("Overlay", 30);
 
-        var loading = LoadingOverlay.Build(ui, overlay);
+        var loading = LoadingOverlay.Build(ui, overlay, "Tip: drag the garage view to look around your car.");
         links.Loading = loading;
 
         GarageHud.Build(ui, hud, wallets, manager, selector, shop, links);

@@ -17,9 +17,7 @@ public static class PlaySceneShell
         var hud = ui.Canvas("HUD", 0);
         var windows = ui.Canvas("Windows", 10);
         var overlay = ui.Canvas("Overlay", 30);
-        var loading = LoadingOverlay.Build(ui, overlay);
-        if (loading.Find("LoadingHint")?.GetComponent<Label>() is { } hint)
-            hint.Text = "Tip: arrows or WASD drive, Space is the handbrake, Escape pauses.";
+        var loading = LoadingOverlay.Build(ui, overlay, "Tip: arrows or WASD drive, Space is the handbrake, Escape pauses.");
 
         var controller = scene.CreateObject("ParkingController").AddComponent<ParkingController>();
         controller.LoadingPanel = loading;

@@ -3,12 +3,12 @@ namespace GarageDrive.Game;
 /// <summary>The full-window overlay shown while the next scene loads in the background.</summary>
 public static class LoadingOverlay
 {
-    public static GameObject Build(UiKit ui, GameObject canvas)
+    public static GameObject Build(UiKit ui, GameObject canvas, string hint)
     {
         var loading = ui.Fill("Loading", canvas);
         UiKit.AddImage(loading, new Color(0.03f, 0.04f, 0.06f, 0.94f), 0f);
         ui.Text("LoadingText", loading, "Loading...", 48f, UiKit.Centre, GarageScene.V(0, -20), GarageScene.V(600, 80), bold: true);
-        ui.Text("LoadingHint", loading, "Tip: drag the garage view to look around your car.", 22f, UiKit.Centre, GarageScene.V(0, 50), GarageScene.V(800, 40), color: UiTheme.MutedText);
+        ui.Text("LoadingHint", loading, hint, 22f, UiKit.Centre, GarageScene.V(0, 50), GarageScene.V(800, 40), color: UiTheme.MutedText);
         loading.SetActive(false);
         return loading;
     }
