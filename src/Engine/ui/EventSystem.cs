@@ -28,6 +28,9 @@ public sealed class EventSystem
     /// <summary>Whether a raycast target was under the pointer at the last frame.</summary>
     public bool IsPointerOverUI { get; private set; }
 
+    /// <summary>Raised after an interactable element took a click, with the object that handled it (for click sounds).</summary>
+    public event Action<GameObject>? Clicked;
+
     /// <summary>The selectable pressed last (or focused), while it stays active.</summary>
     public Selectable? Selected { get; private set; }
 
@@ -154,7 +157,13 @@ public sealed class EventSystem
         if (data.PointerPress is { } press)
             Execute<IPointerUpHandler>(press, h => h.OnPointerUp(data));
         if (eligibleForClick && clickTarget is not null && FindHandler<IPointerClickHandler>(hit) == clickTarget)
+        {
+            // Asked before the click runs: the click may well hide the element it landed on.
+            var accepted = clickTarget.GetComponent<Selectable>() is not { IsInteractable: false };
             Execute<IPointerClickHandler>(clickTarget, h => h.OnPointerClick(data));
+            if (accepted)
+                Clicked?.Invoke(clickTarget);
+        }
         if (dragging && dragTarget is not null)
             Execute<IEndDragHandler>(dragTarget, h => h.OnEndDrag(data));
         pressing = false;

@@ -62,6 +62,10 @@ public static class GarageScene
         var menuCamera = scene.CreateObject("MenuCamera");
         menuCamera.AddComponent<MenuCamera>();
         scene.CreateObject("EscapeRouter").AddComponent<EscapeRouter>();
+        var cues = scene.CreateObject("SoundCues").AddComponent<SoundCues>();
+        cues.Money = wallets.Money;
+        cues.Cups = wallets.Cups;
+        cues.ErrorWindows.AddRange([manager.EarnWindow!, manager.NoCupsWindow!]);
     }
 
     public static string Money(int amount) => amount.ToString("#,0", CultureInfo.InvariantCulture) + " $";

@@ -38,6 +38,11 @@ public static class PlaySceneShell
         var pauseButton = PlayHud.Build(ui, hud, wallets, kit, controller, options.ModeTitle);
         PauseMenuPanel.Build(ui, windows, kit, controller, options);
         scene.CreateObject("EscapeRouter").AddComponent<EscapeRouter>().Fallback = pauseButton;
+        var cues = scene.CreateObject("SoundCues").AddComponent<SoundCues>();
+        cues.Money = wallets.Money;
+        cues.Cups = wallets.Cups;
+        if (kit?.FailPanel is { } fail)
+            cues.ErrorWindows.Add(fail);
         return new PlayShell(ui, wallets, kit, levels, hud, loading);
     }
 }
