@@ -46,8 +46,8 @@ public static class GarageWindows
         modes.EarnWindow = m.EarnWindow;
 
         ModeCard(ui, body, "ParkingMode", "PARKING", "Park in the marked bay before the clock runs out.", -340, selector.SelectCar);
-        var stunts = ModeCard(ui, body, "StuntsMode", "STUNTS", "Ramps, jumps and loops against the clock.", 0, selector.LoadStuntsScene);
-        var city = ModeCard(ui, body, "CityMode", "CITY", "Free roam: cash points, speed cameras, traffic.", 340, selector.LoadCityScene);
+        var stunts = ModeCard(ui, body, "StuntsMode", "STUNTS", "Ramps, jumps and gaps against the clock.", 0, selector.LoadStuntsScene);
+        var city = ModeCard(ui, body, "CityMode", "CITY", "Open roads across town, each to its checkered finish.", 340, selector.LoadCityScene);
         modes.StuntsModeLock = ModeLock(ui, stunts, "StuntsModeLock", ModeUnlock.Stunts, modes.UnlockStuntsModeCups, modes.UnlockStuntsModeMoney,
             "UnlockStuntsModeCups", "UnlockStuntsModeMoney");
         modes.CityModeLock = ModeLock(ui, city, "CityModeLock", ModeUnlock.City, modes.UnlockCityModeCups, modes.UnlockCityModeMoney,
