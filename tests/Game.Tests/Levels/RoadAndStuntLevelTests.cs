@@ -22,6 +22,21 @@ public sealed class RoadAndStuntLevelTests
             "expect active Road6 true", "expect store TotalMoney 500", "expect store TotalCups 1");
     }
 
+    [Fact]
+    public void AFailedRunCannotBeFinishedAndAFinishedRunCannotFail()
+    {
+        using (var failed = new GameHarness("Day_Car"))
+        {
+            failed.Component<ParkingKit>().Fail("Time is up");
+            failed.Expect("frames 1", LevelScript.OntoFinish(failed), "frames 2", "expect active FailPanel true", "expect active SuccessPanel false",
+                "expect store LevelNum \"(absent)\"", "expect store PassedLevels \"(absent)\"");
+        }
+        using var finished = new GameHarness("Day_Car");
+        finished.Expect(LevelScript.OntoFinish(finished), "frames 1", "expect active SuccessPanel true");
+        finished.Component<ParkingKit>().Fail("Crashed");
+        finished.Expect("frames 2", "expect active FailPanel false", "expect active SuccessPanel true", "expect store LevelNum 1");
+    }
+
     [Theory]
     [InlineData("Day_Car", "ParkourEasyLevelID", -2, "Road1")]
     [InlineData("Day_Car", "ParkourEasyLevelID", 40, "Road20")]

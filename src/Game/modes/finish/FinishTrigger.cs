@@ -23,6 +23,11 @@ public abstract class FinishTrigger : Behaviour
 
     protected virtual T_Money? Wallet => null;
 
+    /// <summary>The scene's level kit, whose run a level-ending finish belongs to; found by type when not set.</summary>
+    public ParkingKit? Kit;
+
+    protected override void Start() => Kit ??= Scene.FindComponent<ParkingKit>();
+
     protected override void OnCollisionEnter(Collision collision)
     {
         if (Row.Detection == FinishDetection.Contact)
@@ -39,7 +44,8 @@ public abstract class FinishTrigger : Behaviour
     {
         if (CanCollid || !PlayerBody.Is(other))
             return;
-        if (Row.EndsLevel && Panel is { ActiveSelf: true })
+        // A run that already ended, in success or in failure, cannot be finished again.
+        if (Row.EndsLevel && (Panel is { ActiveSelf: true } || Kit is { State: KitState.Failed or KitState.Leaving }))
             return;
         CanCollid = true;
         StartRoutine(CanCollids());

@@ -110,7 +110,8 @@ public sealed class ParkingKit : Behaviour
 
     public void Fail(string reason)
     {
-        if (State != KitState.Running)
+        // A finish may have shown the success panel earlier in this frame, before the kit's Update saw it.
+        if (State != KitState.Running || SuccessPanel is { ActiveSelf: true })
             return;
         State = KitState.Failed;
         StopCar();
