@@ -61,12 +61,14 @@ public sealed class ParkourEasyLevelSelect : LevelList
         if (inGarage)
         {
             leaving = Runtime.Scenes.LoadSceneAsync(GarageTarget) is not null;
-            if (!leaving)
-                loading?.SetActive(false);
-            return;
         }
-        // The parking scene shows the level stored under "LevelID", so the restart must show the pick.
-        Store.writeInt(StoreKeys.LevelID, tempID);
-        leaving = Runtime.Scenes.LoadScene(Scene.Name);
+        else
+        {
+            // The parking scene shows the level stored under "LevelID", so the restart must show the pick.
+            Store.writeInt(StoreKeys.LevelID, tempID);
+            leaving = Runtime.Scenes.LoadScene(Scene.Name);
+        }
+        if (!leaving)
+            loading?.SetActive(false);
     }
 }
