@@ -41,9 +41,22 @@ public sealed class CarShopController : Behaviour
 
     public GameObject? Offer(int position) => position > 0 && position < offers.Length ? offers[position] : null;
 
-    public void SetOffer(int position, GameObject? offer) => offers[position] = offer;
+    public void SetOffer(int position, GameObject? offer)
+    {
+        if (position > 0 && position < offers.Length)
+            offers[position] = offer;
+    }
 
-    protected override void Start()
+    protected override void Start() => HideSoldOffers();
+
+    /// <summary>Shows the shop with the offers of cars bought since it started (by the car selector) hidden too.</summary>
+    public void OpenCarShop()
+    {
+        HideSoldOffers();
+        CarShop?.SetActive(true);
+    }
+
+    private void HideSoldOffers()
     {
         var store = Runtime.Store;
         foreach (var row in CarShopPosition.All)
@@ -53,8 +66,6 @@ public sealed class CarShopController : Behaviour
                 Offer(row.Position)?.SetActive(false);
         }
     }
-
-    public void OpenCarShop() => CarShop?.SetActive(true);
 
     public void CloseCarShop()
     {
@@ -85,7 +96,7 @@ public sealed class CarShopController : Behaviour
         // The lock belongs to the car on display, which need not be the car just bought.
         if (Selector is not null)
             Selector.ApplyOwnershipView();
-        else
+        else if (store.readInt(StoreKeys.CarID) == row.CarIndex)
             Lock?.SetActive(false);
         ButtonsDriveTunContr?.SetActive(true);
         Offer(position)?.SetActive(false);

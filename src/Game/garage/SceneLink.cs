@@ -7,6 +7,9 @@ public sealed class SceneLink : Behaviour
 
     public void Load(string sceneName)
     {
+        // A second load would redirect the one already under way.
+        if (Runtime.Scenes.IsLoading)
+            return;
         Loading?.SetActive(true);
         if (Runtime.Scenes.LoadSceneAsync(sceneName) is null)
             Loading?.SetActive(false);

@@ -34,6 +34,9 @@ public sealed class VehicleSelect : Behaviour
 
     private PreferenceStore Store => Runtime.Store;
 
+    /// <summary>A scene load is under way, started here or by another garage button.</summary>
+    private bool IsBusy => IsLoadingScene || Runtime.Scenes.IsLoading;
+
     private int LastIndex => Math.Max(0, Math.Min(vehicles.Count, Values.Count) - 1);
 
     protected override void Start()
@@ -45,7 +48,11 @@ public sealed class VehicleSelect : Behaviour
             Store.writeInt(StoreKeys.FirstRun, StoreKeys.Owned);
             Store.writeInt(StoreKeys.CarsOpenedNum, 1);
         }
-        ID = ClampIndex(Store.readInt(StoreKeys.CarID));
+        var stored = Store.readInt(StoreKeys.CarID);
+        ID = ClampIndex(stored);
+        // Every per-car key follows "CarID", so a damaged value is mended in the store, not only on screen.
+        if (ID != stored)
+            Store.writeInt(StoreKeys.CarID, ID);
         ShowCar();
         tMoney?.UpdateDisplay();
         UpdatePriceLabel();
@@ -60,7 +67,7 @@ public sealed class VehicleSelect : Behaviour
 
     private void Step(int direction)
     {
-        if (IsLoadingScene)
+        if (IsBusy)
             return;
         ID = ClampIndex(ID + direction);
         Store.writeInt(StoreKeys.CarID, ID);
@@ -106,6 +113,8 @@ public sealed class VehicleSelect : Behaviour
 
     public void buyFromShop()
     {
+        if (IsBusy)
+            return;
         Loading?.SetActive(true);
         BeginLoad(ShopScene);
     }
@@ -128,7 +137,7 @@ public sealed class VehicleSelect : Behaviour
 
     private void StartPlay(string scene, string? modeLockKey)
     {
-        if (IsLoadingScene)
+        if (IsBusy)
             return;
         if (modeLockKey is not null && Store.readInt(modeLockKey) != StoreKeys.Set)
             return;

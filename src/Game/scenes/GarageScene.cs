@@ -23,8 +23,9 @@ public static class GarageScene
         templates.SetActive(false);
 
         var wallets = Wallets.Create(scene);
-        var manager = scene.CreateObject("GarageManager").AddComponent<GarageManager>();
+        // The selector starts first, so the car on display exists when the manager silences the cars.
         var selector = scene.CreateObject("VehicleSelect").AddComponent<VehicleSelect>();
+        var manager = scene.CreateObject("GarageManager").AddComponent<GarageManager>();
         var shop = scene.CreateObject("CarShopController").AddComponent<CarShopController>();
         var links = scene.CreateObject("SceneLinks").AddComponent<SceneLink>();
         turntable.Selector = selector;

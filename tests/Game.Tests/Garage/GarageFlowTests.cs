@@ -175,8 +175,12 @@ public sealed class GarageFlowTests
     [InlineData(-1, 0)]
     public void StoredCarIdOutsideTheListFallsBackIntoIt(int stored, int shown)
     {
-        using var game = new GameHarness(prepare: s => s.writeInt("CarID", stored));
-        game.Expect($"expect active Car{shown} true");
+        using var game = new GameHarness(prepare: s =>
+        {
+            s.writeInt("CarID", stored);
+            s.writeInt("Car" + shown, 3);
+        });
+        game.Expect($"expect active Car{shown} true", $"expect store CarID {shown}", "click TuningButtonClick", "expect active CustomizationPanel true");
         Assert.Equal(shown, game.Component<VehicleSelect>().ID);
     }
 
@@ -186,6 +190,26 @@ public sealed class GarageFlowTests
         using var game = new GameHarness(prepare: s => s.writeInt("TotalMoney", 100));
         game.Component<VehicleSelect>().BuyCar();
         game.Expect("expect store TotalMoney 100", "expect store CarsOpenedNum 1");
+    }
+
+    [Fact]
+    public void TheCarCannotBeSteppedAwayFromWhileItIsTuned()
+    {
+        using var game = new GameHarness();
+        game.Expect("click TuningButtonClick", "frames 1", "expect active CarSelector false", "click TuningMainBack", "frames 1",
+            "expect active CarSelector true", "click NextCar", "expect store CarID 1");
+    }
+
+    [Fact]
+    public void ACarBoughtWithTheSelectorLeavesTheShop()
+    {
+        using var game = new GameHarness(prepare: s =>
+        {
+            s.writeInt("TotalMoney", 3000);
+            s.writeInt("CarID", 3);
+        });
+        game.Expect("click OpenCarShop", "expect active CarShopPos3 true", "click CloseCarShop", "click BuyCar", "expect store Car3 3",
+            "click OpenCarShop", "expect active CarShopPos3 false");
     }
 
     [Fact]

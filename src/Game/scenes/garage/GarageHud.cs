@@ -48,6 +48,9 @@ public static class GarageHud
         var nameLabel = ui.Text("CarName", selectorBar.GameObject, "", 28f, UiKit.Top, V(0, 10), V(380, 40), bold: true);
         selector.vehiclePriceText = ui.Text("vehiclePriceText", selectorBar.GameObject, "0 $", 24f, UiKit.Bottom, V(-70, -14), V(200, 40), TextAlign.Center, UiTheme.Money, bold: true);
         selector.Buy = ui.Button("BuyCar", selectorBar.GameObject, "BUY", selector.BuyCar, UiKit.Bottom, V(100, -12), V(150, 46), UiTheme.Positive).GameObject;
+        var selectorOnHome = hud.AddComponent<ShowWhileActive>();
+        selectorOnHome.Source = home;
+        selectorOnHome.Target = selectorBar.GameObject;
         var info = selectorBar.GameObject.AddComponent<ShownCarInfo>();
         info.Selector = selector;
         info.NameLabel = nameLabel;
