@@ -75,7 +75,6 @@ public sealed class GameRuntime : IDisposable
         }
         Scenes.ApplyPending();
         CommitStore();
-        Input.EndFrame();
         Time.EndFrame();
         if (QuitRequested)
             Shutdown();

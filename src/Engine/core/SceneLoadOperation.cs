@@ -10,6 +10,7 @@ public sealed class SceneLoadOperation
     {
         Definition = definition;
         FramesLeft = framesToPrepare;
+        TotalFrames = Math.Max(1, framesToPrepare);
     }
 
     public SceneDefinition Definition { get; }
@@ -27,7 +28,7 @@ public sealed class SceneLoadOperation
 
     internal int FramesLeft { get; set; }
 
-    internal int TotalFrames { get; init; }
+    internal int TotalFrames { get; }
 
     internal Scene? Prepared { get; set; }
 

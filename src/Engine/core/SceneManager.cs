@@ -63,7 +63,7 @@ public sealed class SceneManager
     {
         if (!Resolve(name, out var def))
             return null;
-        background = new SceneLoadOperation(def, BackgroundLoadFrames) { TotalFrames = Math.Max(1, BackgroundLoadFrames) };
+        background = new SceneLoadOperation(def, BackgroundLoadFrames);
         return background;
     }
 

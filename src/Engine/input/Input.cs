@@ -184,6 +184,4 @@ public sealed class Input
         current = current < target ? MathF.Min(current + step, target) : MathF.Max(current - step, target);
         smoothAxes[axis] = current;
     }
-
-    internal void EndFrame() { }
 }
