@@ -37,8 +37,6 @@ public sealed class CarShopController : Behaviour
 
     private int Caropentemp;
 
-    public int OpenedCarCount => Caropentemp;
-
     public GameObject? Offer(int position) => position > 0 && position < offers.Length ? offers[position] : null;
 
     public void SetOffer(int position, GameObject? offer)

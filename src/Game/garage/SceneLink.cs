@@ -10,8 +10,6 @@ public sealed class SceneLink : Behaviour
         // A second load would redirect the one already under way.
         if (Runtime.Scenes.IsLoading)
             return;
-        Loading?.SetActive(true);
-        if (Runtime.Scenes.LoadSceneAsync(sceneName) is null)
-            Loading?.SetActive(false);
+        BackgroundLoad.Begin(Runtime, Loading, sceneName);
     }
 }

@@ -115,7 +115,6 @@ public sealed class VehicleSelect : Behaviour
     {
         if (IsBusy)
             return;
-        Loading?.SetActive(true);
         BeginLoad(ShopScene);
     }
 
@@ -144,21 +143,10 @@ public sealed class VehicleSelect : Behaviour
         if (!IsOwned(ID))
             return;
         Store.writeInt(StoreKeys.CarID, ID);
-        Loading?.SetActive(true);
         BeginLoad(scene);
     }
 
-    private void BeginLoad(string scene)
-    {
-        var op = Runtime.Scenes.LoadSceneAsync(scene);
-        if (op is null)
-        {
-            // The scene manager reported the missing scene; the garage stays usable.
-            Loading?.SetActive(false);
-            return;
-        }
-        IsLoadingScene = true;
-    }
+    private void BeginLoad(string scene) => IsLoadingScene = BackgroundLoad.Begin(Runtime, Loading, scene);
 
     private void ShowCar()
     {

@@ -39,11 +39,5 @@ public sealed class KitLevelSelect : LevelList
             Go(GarageScene.Name);
     }
 
-    private void Go(string scene)
-    {
-        Loading?.SetActive(true);
-        leaving = Runtime.Scenes.LoadSceneAsync(scene) is not null;
-        if (!leaving)
-            Loading?.SetActive(false);
-    }
+    private void Go(string scene) => leaving = BackgroundLoad.Begin(Runtime, Loading, scene);
 }
