@@ -24,11 +24,12 @@ public sealed class WindowHost : IFrameDriver, IDisposable
     {
         this.runtime = runtime;
         this.options = options;
-        if (DisplayProbe.WhyNoDisplay() is { } why)
+        if (DisplayProbe.WhyNoDisplay(out var releaseProbe) is { } why)
             throw new InvalidOperationException($"Could not open a window: {why}.");
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(Math.Max(1, options.Width), Math.Max(1, options.Height), options.Title);
+        releaseProbe();
         if (!Raylib.IsWindowReady())
             throw new InvalidOperationException("Could not open a window: no display (is DISPLAY set?) or no OpenGL 3.3.");
         // Escape belongs to the game (back, pause); only the window's close button closes it.
