@@ -16,7 +16,7 @@ public sealed class WindowHost : IFrameDriver, IDisposable
     private readonly WindowInput input = new();
     private readonly RaylibInputState window = new();
     private readonly SceneRenderer renderer;
-    private readonly UiRenderer ui;
+    private readonly UIRenderer ui;
     private readonly RaylibAudioBackend audio;
     private bool disposed;
 
@@ -39,7 +39,7 @@ public sealed class WindowHost : IFrameDriver, IDisposable
         try
         {
             renderer = new SceneRenderer(GroundProbe.HeightBelow);
-            ui = new UiRenderer(Path.Combine(AppContext.BaseDirectory, "fonts"));
+            ui = new UIRenderer(Path.Combine(AppContext.BaseDirectory, "fonts"));
             // Raylib reports a missing device with several warnings; our one line says it all.
             Raylib.SetTraceLogLevel(TraceLogLevel.Error);
             audio = new RaylibAudioBackend(runtime.Log, options.Volume);

@@ -4,17 +4,17 @@ namespace GarageDrive.Engine.Tests.UI;
 
 public class LayoutTests
 {
-    private static (UiHarness ui, GameObject root) Build(Action<GameObject> configure, int children, Vector2 childSize)
+    private static (UIHarness ui, GameObject root) Build(Action<GameObject> configure, int children, Vector2 childSize)
     {
         GameObject root = null!;
-        var ui = new UiHarness((s, canvas) =>
+        var ui = new UIHarness((s, canvas) =>
         {
-            root = UiHarness.Box(s, "Root", canvas, 100, 50, 400, 300);
+            root = UIHarness.Box(s, "Root", canvas, 100, 50, 400, 300);
             configure(root);
             for (var i = 0; i < children; i++)
-                UiHarness.Box(s, "C" + i, root, 0, 0, childSize.X, childSize.Y);
+                UIHarness.Box(s, "C" + i, root, 0, 0, childSize.X, childSize.Y);
             // A hidden child takes no place.
-            UiHarness.Box(s, "Hidden", root, 0, 0, 999, 999).SetActive(false);
+            UIHarness.Box(s, "Hidden", root, 0, 0, 999, 999).SetActive(false);
         });
         return (ui, root);
     }

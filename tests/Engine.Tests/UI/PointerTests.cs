@@ -14,11 +14,11 @@ public class PointerTests
     }
 
     /// <summary>A button on the main canvas and a modal window (full-screen backdrop + panel) on a canvas above it.</summary>
-    private static UiHarness Build(Scenario sc, bool windowShown)
+    private static UIHarness Build(Scenario sc, bool windowShown)
     {
-        return new UiHarness((s, canvas) =>
+        return new UIHarness((s, canvas) =>
         {
-            sc.Behind = UiHarness.AddButton(s, "Play", canvas, 540, 300, 200, 80);
+            sc.Behind = UIHarness.AddButton(s, "Play", canvas, 540, 300, 200, 80);
             sc.Behind.OnClick.AddListener(() => sc.BehindClicks++);
 
             var overlay = s.CreateObject("Overlay");
@@ -29,9 +29,9 @@ public class PointerTests
             var backdrop = s.CreateObject("Backdrop", sc.Window);
             backdrop.AddComponent<RectTransform>().Stretch();
             backdrop.AddComponent<Image>().Color = new Color(0, 0, 0, 0.6f);
-            var panel = UiHarness.Box(s, "Panel", sc.Window, 400, 200, 480, 320);
+            var panel = UIHarness.Box(s, "Panel", sc.Window, 400, 200, 480, 320);
             panel.AddComponent<Image>();
-            sc.Close = UiHarness.AddButton(s, "Close", panel, 380, 20, 80, 40);
+            sc.Close = UIHarness.AddButton(s, "Close", panel, 380, 20, 80, 40);
             sc.Close.OnClick.AddListener(() => sc.CloseClicks++);
             var caption = s.CreateObject("Caption", sc.Close.GameObject);
             caption.AddComponent<RectTransform>().Stretch();
@@ -89,10 +89,10 @@ public class PointerTests
     {
         Button a = null!, b = null!;
         int aClicks = 0, bClicks = 0;
-        using var ui = new UiHarness((s, canvas) =>
+        using var ui = new UIHarness((s, canvas) =>
         {
-            a = UiHarness.AddButton(s, "A", canvas, 100, 100, 100, 50);
-            b = UiHarness.AddButton(s, "B", canvas, 300, 100, 100, 50);
+            a = UIHarness.AddButton(s, "A", canvas, 100, 100, 100, 50);
+            b = UIHarness.AddButton(s, "B", canvas, 300, 100, 100, 50);
         });
         a.OnClick.AddListener(() => aClicks++);
         b.OnClick.AddListener(() => bClicks++);
@@ -154,11 +154,11 @@ public class PointerTests
     public void EventsBubbleToTheNearestHandlerAndDragStartsPastTheThreshold()
     {
         Recorder rec = null!;
-        using var ui = new UiHarness((s, canvas) =>
+        using var ui = new UIHarness((s, canvas) =>
         {
-            var row = UiHarness.Box(s, "Row", canvas, 0, 0, 1280, 200);
+            var row = UIHarness.Box(s, "Row", canvas, 0, 0, 1280, 200);
             rec = row.AddComponent<Recorder>();
-            UiHarness.Box(s, "Icon", row, 100, 50, 100, 100).AddComponent<Image>();
+            UIHarness.Box(s, "Icon", row, 100, 50, 100, 100).AddComponent<Image>();
         });
 
         // A wobble under the threshold is still a click.

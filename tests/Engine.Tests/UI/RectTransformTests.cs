@@ -23,9 +23,9 @@ public class RectTransformTests
     {
         _ = name;
         RectTransform child = null!;
-        using var ui = new UiHarness((s, canvas) =>
+        using var ui = new UIHarness((s, canvas) =>
         {
-            var parent = UiHarness.Box(s, "Parent", canvas, 100, 50, 200, 100);
+            var parent = UIHarness.Box(s, "Parent", canvas, 100, 50, 200, 100);
             child = s.CreateObject("Child", parent).AddComponent<RectTransform>();
             child.AnchorMin = min;
             child.AnchorMax = max;
@@ -43,7 +43,7 @@ public class RectTransformTests
     {
         RectTransform canvasRect = null!;
         RectTransform corner = null!;
-        using var ui = new UiHarness((s, canvas) =>
+        using var ui = new UIHarness((s, canvas) =>
         {
             canvasRect = canvas.GetComponent<RectTransform>()!;
             corner = s.CreateObject("Corner", canvas).AddComponent<RectTransform>();
@@ -63,9 +63,9 @@ public class RectTransformTests
     public void StretchSetAnchorAndSizeKeepTheirPromises()
     {
         RectTransform rt = null!;
-        using var ui = new UiHarness((s, canvas) =>
+        using var ui = new UIHarness((s, canvas) =>
         {
-            var parent = UiHarness.Box(s, "Parent", canvas, 100, 50, 200, 100);
+            var parent = UIHarness.Box(s, "Parent", canvas, 100, 50, 200, 100);
             rt = s.CreateObject("Child", parent).AddComponent<RectTransform>();
             rt.Pivot = new Vector2(0.2f, 0.7f);
         });
@@ -85,12 +85,12 @@ public class RectTransformTests
     {
         GameObject window = null!;
         RectTransform inner = null!;
-        using var ui = new UiHarness((s, canvas) =>
+        using var ui = new UIHarness((s, canvas) =>
         {
-            window = UiHarness.Box(s, "Window", canvas, 100, 100, 200, 100);
+            window = UIHarness.Box(s, "Window", canvas, 100, 100, 200, 100);
             window.GetComponent<RectTransform>()!.Pivot = new Vector2(0.5f, 0.5f);
             window.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(200, 150);
-            inner = UiHarness.Box(s, "Inner", window, 0, 0, 100, 50).GetComponent<RectTransform>()!;
+            inner = UIHarness.Box(s, "Inner", window, 0, 0, 100, 50).GetComponent<RectTransform>()!;
         });
         window.Transform.LocalScale = new Vector3(0.5f, 0.5f, 1f);
 

@@ -12,9 +12,9 @@ public class ScrollListTests
     }
 
     /// <summary>A 300-unit-high viewport at y = 100 over ten 100-unit rows stacked by a fitting layout.</summary>
-    private static UiHarness Build(List l) => new((s, canvas) =>
+    private static UIHarness Build(List l) => new((s, canvas) =>
     {
-        var viewport = UiHarness.Box(s, "Levels", canvas, 100, 100, 400, 300);
+        var viewport = UIHarness.Box(s, "Levels", canvas, 100, 100, 400, 300);
         viewport.AddComponent<Image>();
         l.Scroll = viewport.AddComponent<ScrollList>();
         var content = s.CreateObject("Content", viewport);
@@ -29,7 +29,7 @@ public class ScrollListTests
         for (var i = 0; i < 10; i++)
         {
             var index = i;
-            var row = UiHarness.AddButton(s, "SelectLevel" + i, content, 0, 0, 10, 100);
+            var row = UIHarness.AddButton(s, "SelectLevel" + i, content, 0, 0, 10, 100);
             row.OnClick.AddListener(() => l.Clicked.Add(index));
             l.Rows.Add(row);
         }

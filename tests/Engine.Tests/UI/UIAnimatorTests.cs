@@ -9,9 +9,9 @@ public class UIAnimatorTests
     {
         UIAnimator anim = null!;
         RectTransform rt = null!;
-        using var ui = new UiHarness((s, canvas) =>
+        using var ui = new UIHarness((s, canvas) =>
         {
-            var panel = UiHarness.Box(s, "Pieces list", canvas, -300, 100, 300, 400);
+            var panel = UIHarness.Box(s, "Pieces list", canvas, -300, 100, 300, 400);
             rt = panel.GetComponent<RectTransform>()!;
             anim = panel.AddComponent<UIAnimator>();
             anim.AddState("Slide in", new UIAnimState(new Vector2(0, 100), Alpha: 1f));
@@ -54,9 +54,9 @@ public class UIAnimatorTests
     public void AWindowWithSlideInComesInEachTimeItIsShown()
     {
         GameObject window = null!;
-        using var ui = new UiHarness((s, canvas) =>
+        using var ui = new UIHarness((s, canvas) =>
         {
-            window = UiHarness.Box(s, "NoCupsWindow", canvas, 340, 160, 600, 400);
+            window = UIHarness.Box(s, "NoCupsWindow", canvas, 340, 160, 600, 400);
             window.AddComponent<UIAnimator>().SlideIn(new Vector2(0, 720));
             window.SetActive(false);
         });

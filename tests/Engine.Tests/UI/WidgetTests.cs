@@ -13,9 +13,9 @@ public class WidgetTests
         Slider slider = null!;
         RectTransform fill = null!;
         var changes = new List<float>();
-        using var ui = new UiHarness((s, canvas) =>
+        using var ui = new UIHarness((s, canvas) =>
         {
-            var obj = UiHarness.Box(s, "Hue", canvas, 100, 100, 400, 400);
+            var obj = UIHarness.Box(s, "Hue", canvas, 100, 100, 400, 400);
             obj.AddComponent<Image>();
             slider = obj.AddComponent<Slider>();
             slider.Direction = direction;
@@ -48,7 +48,7 @@ public class WidgetTests
     {
         Slider slider = null!;
         var changes = 0;
-        using var ui = new UiHarness((s, canvas) => slider = UiHarness.Box(s, "S", canvas, 0, 0, 100, 20).AddComponent<Slider>());
+        using var ui = new UIHarness((s, canvas) => slider = UIHarness.Box(s, "S", canvas, 0, 0, 100, 20).AddComponent<Slider>());
         slider.MinValue = 0f;
         slider.MaxValue = 255f;
         slider.WholeNumbers = true;
@@ -71,13 +71,13 @@ public class WidgetTests
         TextField field = null!;
         var changes = new List<string>();
         var ended = new List<string>();
-        using var ui = new UiHarness((s, canvas) =>
+        using var ui = new UIHarness((s, canvas) =>
         {
-            var obj = UiHarness.Box(s, "Hex", canvas, 100, 100, 300, 50);
+            var obj = UIHarness.Box(s, "Hex", canvas, 100, 100, 300, 50);
             obj.AddComponent<Image>();
             field = obj.AddComponent<TextField>();
             field.CharacterLimit = 6;
-            UiHarness.AddButton(s, "Elsewhere", canvas, 600, 100, 100, 50);
+            UIHarness.AddButton(s, "Elsewhere", canvas, 600, 100, 100, 50);
         });
         field.OnValueChanged.AddListener(changes.Add);
         field.OnEndEdit.AddListener(ended.Add);
@@ -121,7 +121,7 @@ public class WidgetTests
     public void AHeldBackspaceRepeatsAfterADelay()
     {
         TextField field = null!;
-        using var ui = new UiHarness((s, canvas) => field = UiHarness.Box(s, "Name", canvas, 0, 0, 300, 50).AddComponent<TextField>());
+        using var ui = new UIHarness((s, canvas) => field = UIHarness.Box(s, "Name", canvas, 0, 0, 300, 50).AddComponent<TextField>());
         field.Text = "0123456789";
         field.Focus();
 
@@ -142,12 +142,12 @@ public class WidgetTests
         Toggle toggle = null!;
         Image check = null!;
         var values = new List<bool>();
-        using var ui = new UiHarness((s, canvas) =>
+        using var ui = new UIHarness((s, canvas) =>
         {
-            var obj = UiHarness.Box(s, "Sound", canvas, 100, 100, 40, 40);
+            var obj = UIHarness.Box(s, "Sound", canvas, 100, 100, 40, 40);
             obj.AddComponent<Image>();
             toggle = obj.AddComponent<Toggle>();
-            check = UiHarness.Box(s, "Check", obj, 5, 5, 30, 30).AddComponent<Image>();
+            check = UIHarness.Box(s, "Check", obj, 5, 5, 30, 30).AddComponent<Image>();
             toggle.Checkmark = check;
         });
         toggle.OnValueChanged.AddListener(values.Add);
@@ -166,9 +166,9 @@ public class WidgetTests
     {
         Button template = null!;
         var clicks = new List<string>();
-        using var ui = new UiHarness((s, canvas) =>
+        using var ui = new UIHarness((s, canvas) =>
         {
-            template = UiHarness.AddButton(s, "Template", canvas, 0, 0, 100, 50);
+            template = UIHarness.AddButton(s, "Template", canvas, 0, 0, 100, 50);
             template.OnClick.AddListener(() => clicks.Add("template"));
         });
         var copy = ui.Scene.Instantiate(template.GameObject, template.Transform.Parent).GetComponent<Button>()!;
@@ -180,7 +180,7 @@ public class WidgetTests
         Assert.Equal(2, copy.OnClick.ListenerCount);
     }
 
-    private static void Press(UiHarness ui, Key key)
+    private static void Press(UIHarness ui, Key key)
     {
         ui.Input.SetKey(key, true);
         ui.Step();

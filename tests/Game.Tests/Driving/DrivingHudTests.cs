@@ -80,7 +80,7 @@ public sealed class DrivingHudTests
     [Fact]
     public void TheControlsSitBelowTheScenesOwnCanvases()
     {
-        using var rig = new DrivingRig(s => new UiKit(s).Canvas("LevelUi"));
+        using var rig = new DrivingRig(s => new UIKit(s).Canvas("LevelUi"));
         var order = Canvas.InDrawOrder(rig.Scene).Select(c => c.Name).ToList();
         Assert.True(order.IndexOf(DrivingHud.CanvasName) < order.IndexOf("LevelUi"));
     }

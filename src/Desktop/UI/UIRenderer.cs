@@ -1,0 +1,158 @@
+using System.Numerics;
+using GarageDrive.Engine;
+using Raylib_cs;
+using Image = GarageDrive.Engine.Image;
+
+namespace GarageDrive.Desktop;
+
+/// <summary>
+/// Draws a scene's canvases over the 3D picture, in the order the event system hit-tests them: images,
+/// labels, the built-in look of sliders, toggles and text fields, outlines, scroll-list clipping and group
+/// alpha. Canvas units are <see cref="Screen.Scale"/> pixels.
+/// </summary>
+public sealed class UIRenderer : IDisposable
+{
+    private readonly FontCache fonts;
+    private readonly UITextPainter text;
+    private readonly GpuTextureCache textures = new();
+    private readonly UIScissor scissor = new();
+    private int frame;
+
+    /// <summary>Loads the UI fonts; call once the window is open.</summary>
+    public UIRenderer(string fontDirectory)
+    {
+        fonts = new FontCache(fontDirectory);
+        text = new UITextPainter(fonts);
+    }
+
+    public void Draw(Scene scene, Screen screen)
+    {
+        frame++;
+        // Objects shown during Update have not been laid out by this frame's event pass yet.
+        scene.EventSystem.UpdateLayout();
+        var nodes = UITree.Collect(scene);
+        var scale = screen.Scale;
+        var time = scene.Runtime.Time.UnscaledTime;
+        var canvas = new UIRect(0f, 0f, screen.CanvasSize.X, screen.CanvasSize.Y);
+        scissor.Begin(scale);
+        foreach (var node in nodes)
+        {
+            if (node.Alpha <= 0.002f || !Visible(node, canvas))
+                continue;
+            scissor.Set(node.Clip);
+            DrawNode(node, scale, time);
+        }
+        scissor.End();
+        // Hand over a flushed batch, so a screenshot read back before EndDrawing holds the whole UI.
+        Rlgl.DrawRenderBatchActive();
+        textures.Sweep(frame);
+    }
+
+    private static bool Visible(UINode node, UIRect canvas)
+    {
+        var area = node.Clip is { } clip ? clip.Intersect(canvas) : canvas;
+        // Outlines and slider handles reach a little beyond the rect.
+        var r = node.WorldRect;
+        var overlap = new UIRect(r.X - 8f, r.Y - 8f, r.Width + 16f, r.Height + 16f).Intersect(area);
+        return overlap.Width > 0f && overlap.Height > 0f;
+    }
+
+    private void DrawNode(UINode node, float scale, float time)
+    {
+        var obj = node.GameObject;
+        Image? image = null;
+        foreach (var c in obj.Components)
+        {
+            if (c is Image i && i.IsActiveAndEnabled)
+            {
+                image = i;
+                DrawImage(i, node, scale);
+            }
+        }
+        var hasBackground = image is not null;
+        foreach (var c in obj.Components)
+        {
+            switch (c)
+            {
+                case Slider s when s.IsActiveAndEnabled && s.FillRect is null && s.HandleRect is null:
+                    UIWidgetPainter.DrawSlider(s, node, scale, hasBackground);
+                    break;
+                case Toggle t when t.IsActiveAndEnabled && t.Checkmark is null:
+                    UIWidgetPainter.DrawToggle(t, node, scale, hasBackground);
+                    break;
+                case TextField f when f.IsActiveAndEnabled:
+                    text.DrawTextField(f, node, scale, time, scissor);
+                    break;
+                case Label l when l.IsActiveAndEnabled:
+                    text.DrawLabel(l, node, scale);
+                    break;
+            }
+        }
+    }
+
+    private void DrawImage(Image image, UINode node, float scale)
+    {
+        var r = UIPixelMap.ToPixels(node.WorldRect, scale);
+        if (r.Width <= 0f || r.Height <= 0f)
+            return;
+        var colour = UIPixelMap.ToRaylib(image.TintedColor, node.Alpha);
+        var radius = image.CornerRadius * scale * MathF.Abs(node.Scale.Y);
+        if (image.GetComponent<Outline>() is { } outline && image.GetComponent<Label>() is null)
+            DrawImageOutline(outline, r, radius, node, scale);
+        if (colour.A == 0 || image.FillAmount <= 0f)
+            return;
+        var fill = image.FillAmount;
+        var dest = new Rectangle(r.X, r.Y, r.Width * fill, r.Height);
+        if (image.Texture is { } texture)
+        {
+            var gpu = textures.Get(texture, frame);
+            if (image.PreserveAspect)
+                dest = Fit(r, texture.Width / (float)texture.Height, fill);
+            var source = new Rectangle(0f, 0f, texture.Width * fill, texture.Height);
+            Raylib.DrawTexturePro(gpu, source, dest, Vector2.Zero, 0f, colour);
+            return;
+        }
+        if (radius > 0.5f)
+            Raylib.DrawRectangleRounded(dest, Roundness(radius, dest), 0, colour);
+        else
+            Raylib.DrawRectangleRec(dest, colour);
+    }
+
+    private static void DrawImageOutline(Outline outline, UIRect r, float radius, UINode node, float scale)
+    {
+        var d = outline.Distance * scale * MathF.Abs(node.Scale.Y);
+        if (d <= 0f)
+            return;
+        var rect = new Rectangle(r.X, r.Y, r.Width, r.Height);
+        var colour = UIPixelMap.ToRaylib(outline.EffectColor, node.Alpha);
+        if (radius > 0.5f)
+            Raylib.DrawRectangleRoundedLinesEx(rect, Roundness(radius, rect), 0, d, colour);
+        else
+            Raylib.DrawRectangleLinesEx(new Rectangle(r.X - d, r.Y - d, r.Width + 2 * d, r.Height + 2 * d), d, colour);
+    }
+
+    /// <summary>Raylib's roundness is the radius over half the shorter side.</summary>
+    private static float Roundness(float radius, Rectangle rect)
+    {
+        var half = MathF.Min(rect.Width, rect.Height) * 0.5f;
+        return half <= 0f ? 0f : Math.Clamp(radius / half, 0f, 1f);
+    }
+
+    private static Rectangle Fit(UIRect r, float aspect, float fill)
+    {
+        var w = r.Width;
+        var h = w / aspect;
+        if (h > r.Height)
+        {
+            h = r.Height;
+            w = h * aspect;
+        }
+        return new Rectangle(r.X + (r.Width - w) * 0.5f, r.Y + (r.Height - h) * 0.5f, w * fill, h);
+    }
+
+    public void Dispose()
+    {
+        textures.Dispose();
+        fonts.Dispose();
+    }
+}

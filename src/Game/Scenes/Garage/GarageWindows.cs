@@ -1,0 +1,75 @@
+using static GarageDrive.Game.GarageScene;
+
+namespace GarageDrive.Game;
+
+/// <summary>The garage's modal windows: game modes, shortage notices, quests, level list, loot box, paint.</summary>
+public static class GarageWindows
+{
+    public static void Build(UIKit ui, GameObject windows, GameObject alerts, Wallets wallets, GarageManager m, VehicleSelect selector, GameObject loading)
+    {
+        m.EarnWindow = ui.Notice("EarnWindow", alerts, "NOT ENOUGH MONEY",
+            "You need more money for this. Drive levels, claim quests or watch a video in the shop.", "CloseEarnWindow", m.CloseEarnWindow, out var earnBody);
+        ui.Button("EarnMoney", earnBody, "GET MONEY", selector.buyFromShop, UIKit.Bottom, V(0, 0), V(260, 56), UITheme.Positive);
+
+        m.NoCupsWindow = ui.Notice("NoCupsWindow", alerts, "NOT ENOUGH CUPS",
+            "Cups are won by finishing levels and claiming quests.", "CloseNoCupsWindow", m.CloseNoCupsWindow, out _);
+
+        m.TuninginProgress = ui.Notice("TuninginProgress", alerts, "TUNING", "Your car is in the workshop.", "TuninginProgressClose", m.TuninginProgressClose, out _);
+
+        BuildModeSelect(ui, windows, wallets, m, selector);
+
+        m.QuestPanel = ui.Window("QuestPanel", windows, "QUESTS", V(900, 580), "QuestPanelClose", m.QuestPanelClose, out _);
+        m.LootBoxMainWindow = ui.Window("LootBoxMainWindow", windows, "LOOT BOX", V(900, 520), "LootBoxMainWindowClose", m.LootBoxMainWindowClose, out _);
+        m.ParkingLevelSelect = ui.Window("ParkingLevelSelect", windows, "ROAD CHALLENGES", V(1100, 620), "ParkingLevelSelectClose", m.ParkingLevelSelectClose, out var levelsBody);
+        m.CancelWindowApproveLevelSelect = ui.Notice("CancelWindowApproveLevelSelect", alerts, "START LEVEL?", "Drive this level with the car on display.",
+            "CancelWindowApproveLevelSelectClose", m.CancelWindowApproveLevelSelectClose, out var approveBody);
+        // The loading overlay is built before the windows; the level list shows it while "Day_Car" loads.
+        LevelListWindow.Build(ui, m.ParkingLevelSelect, levelsBody, m.CancelWindowApproveLevelSelect, approveBody, loading);
+
+        m.PaintFullbody = ui.Window("PaintFullbody", windows, "BODY COLOUR", V(760, 560), "PaintWIndowBack", m.PaintWIndowBack, out _);
+        m.PaintRims = ui.Window("PaintRims", windows, "RIM COLOUR", V(760, 560), "PaintWIndowBack", m.PaintWIndowBack, out _);
+        m.PaintCaliper = ui.Window("PaintCaliper", windows, "CALIPER COLOUR", V(760, 560), "PaintCaliperBack", () =>
+        {
+            m.PaintCaliper?.SetActive(false);
+            m.PaintWIndowBack();
+        }, out _);
+    }
+
+    private static void BuildModeSelect(UIKit ui, GameObject windows, Wallets wallets, GarageManager m, VehicleSelect selector)
+    {
+        var window = ui.Window("GameModeSelect", windows, "GAME MODES", V(1060, 520), "GameModSelectBackGarage", m.GameModSelectBackGarage, out var body);
+        m.GameModeSelect = window;
+        var modes = window.AddComponent<ModeSelectController>();
+        modes.T_Money = wallets.Money;
+        modes.T_Cups = wallets.Cups;
+        modes.NoCups = m.NoCupsWindow;
+        modes.EarnWindow = m.EarnWindow;
+
+        ModeCard(ui, body, "ParkingMode", "PARKING", "Park in the marked bay before the clock runs out.", -340, selector.SelectCar);
+        var stunts = ModeCard(ui, body, "StuntsMode", "STUNTS", "Ramps, jumps and gaps against the clock.", 0, selector.LoadStuntsScene);
+        var city = ModeCard(ui, body, "CityMode", "CITY", "Open roads across town, each to its checkered finish.", 340, selector.LoadCityScene);
+        modes.StuntsModeLock = ModeLock(ui, stunts, "StuntsModeLock", ModeUnlock.Stunts, modes.UnlockStuntsModeCups, modes.UnlockStuntsModeMoney,
+            "UnlockStuntsModeCups", "UnlockStuntsModeMoney");
+        modes.CityModeLock = ModeLock(ui, city, "CityModeLock", ModeUnlock.City, modes.UnlockCityModeCups, modes.UnlockCityModeMoney,
+            "UnlockCityModeCups", "UnlockCityModeMoney");
+    }
+
+    private static GameObject ModeCard(UIKit ui, GameObject body, string name, string title, string text, float x, Action play)
+    {
+        var card = ui.Panel(name, body, UIKit.Centre, V(x, 0), V(320, 400), UITheme.Card, 16f).GameObject;
+        ui.Text("Title", card, title, 34f, UIKit.Top, V(0, 24), V(280, 50), bold: true, color: UITheme.Accent);
+        ui.Text("Text", card, text, 22f, UIKit.Top, V(0, 96), V(270, 120), TextAlign.Top, UITheme.MutedText);
+        ui.Button("Play" + name, card, "PLAY", play, UIKit.Bottom, V(0, -24), V(240, 60), UITheme.Positive, 28f);
+        return card;
+    }
+
+    private static GameObject ModeLock(UIKit ui, GameObject card, string name, ModeUnlock mode, Action cups, Action money, string cupsName, string moneyName)
+    {
+        var overlay = ui.FillPanel(name, card, UITheme.Lock, 16f).GameObject;
+        ui.Text("Locked", overlay, "LOCKED", 32f, UIKit.Top, V(0, 110), V(280, 50), bold: true, color: UITheme.Danger);
+        ui.Text("Unlock", overlay, "Unlock for good with", 20f, UIKit.Top, V(0, 168), V(280, 30), color: UITheme.MutedText);
+        ui.Button(cupsName, overlay, mode.CupsPrice + " CUPS", cups, UIKit.Bottom, V(0, -96), V(240, 52), UITheme.Accent);
+        ui.Button(moneyName, overlay, Money(mode.MoneyPrice), money, UIKit.Bottom, V(0, -30), V(240, 52), UITheme.Positive);
+        return overlay;
+    }
+}

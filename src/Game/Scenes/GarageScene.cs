@@ -1,0 +1,75 @@
+using System.Globalization;
+using System.Numerics;
+
+namespace GarageDrive.Game;
+
+/// <summary>
+/// The "Garage" hub: the car on its turntable, the car selector, the balances, the home and customization
+/// panels, the car shop, the mode panel and the other windows the garage opens.
+/// </summary>
+public static class GarageScene
+{
+    public const string Name = "Garage";
+
+    public static void Build(Scene scene)
+    {
+        var ui = new UIKit(scene);
+        var point = GarageRoom.Build(scene, out var turntable);
+
+        var templates = scene.CreateObject("CarTemplates");
+        var vehicles = new List<GameObject>();
+        for (var i = 0; i < CarCatalog.Count; i++)
+            vehicles.Add(CarModelFactory.Build(scene, i, templates.Transform, "CarTemplate" + i.ToString(CultureInfo.InvariantCulture)));
+        templates.SetActive(false);
+
+        var wallets = Wallets.Create(scene);
+        // The selector starts first, so the car on display exists when the manager silences the cars.
+        var selector = scene.CreateObject("VehicleSelect").AddComponent<VehicleSelect>();
+        var manager = scene.CreateObject("GarageManager").AddComponent<GarageManager>();
+        var shop = scene.CreateObject("CarShopController").AddComponent<CarShopController>();
+        var links = scene.CreateObject("SceneLinks").AddComponent<SceneLink>();
+        turntable.Selector = selector;
+
+        var hud = ui.Canvas("HUD", 0);
+        var panels = ui.Canvas("Panels", 5);
+        var windows = ui.Canvas("Windows", 10);
+        var alerts = ui.Canvas("Alerts", 20);
+        var overlay = ui.Canvas("Overlay", 30);
+
+        var loading = LoadingOverlay.Build(ui, overlay, "Tip: drag the garage view to look around your car.");
+        links.Loading = loading;
+
+        GarageHud.Build(ui, hud, wallets, manager, selector, shop, links);
+        CustomizationPanels.Build(ui, panels, manager);
+        GarageWindows.Build(ui, windows, alerts, wallets, manager, selector, loading);
+        CarShopWindow.Build(ui, windows, wallets, manager, shop, selector);
+
+        selector.vehicles = vehicles;
+        selector.point = point;
+        selector.Values = CarCatalog.Prices();
+        selector.Loading = loading;
+        selector.tMoney = wallets.Money;
+        selector.Shop = manager.EarnWindow;
+
+        shop.T_Money = wallets.Money;
+        shop.T_Cups = wallets.Cups;
+        shop.NoCupsWindow = manager.NoCupsWindow;
+        shop.NoMoneyWindow = manager.EarnWindow;
+        shop.Lock = selector.Lock;
+        shop.Selector = selector;
+        wallets.Money.showOfferWindow = manager.EarnWindow;
+        wallets.Cups.showOfferWindow = manager.NoCupsWindow;
+
+        var menuCamera = scene.CreateObject("MenuCamera");
+        menuCamera.AddComponent<MenuCamera>();
+        scene.CreateObject("EscapeRouter").AddComponent<EscapeRouter>();
+        var cues = scene.CreateObject("SoundCues").AddComponent<SoundCues>();
+        cues.Money = wallets.Money;
+        cues.Cups = wallets.Cups;
+        cues.ErrorWindows.AddRange([manager.EarnWindow!, manager.NoCupsWindow!]);
+    }
+
+    public static string Money(int amount) => amount.ToString("#,0", CultureInfo.InvariantCulture) + " $";
+
+    public static Vector2 V(float x, float y) => new(x, y);
+}
