@@ -27,6 +27,37 @@ public abstract class PreferenceStore : IDisposable
 
     public string readString(string key) => TryGet(key, StoreValueType.String, out var v) ? v.Text ?? "" : "";
 
+    /// <summary>True when <paramref name="key"/> is stored as an int; a key absent or of another type gives false and 0.</summary>
+    public bool TryReadInt(string key, out int value)
+    {
+        var found = TryGet(key, StoreValueType.Int, out var v);
+        value = found ? v.Bits : 0;
+        return found;
+    }
+
+    /// <summary>True when <paramref name="key"/> is stored as a float; a key absent or of another type gives false and 0.</summary>
+    public bool TryReadFloat(string key, out float value)
+    {
+        var found = TryGet(key, StoreValueType.Float, out var v);
+        value = found ? v.Float : 0.0f;
+        return found;
+    }
+
+    /// <summary>True when <paramref name="key"/> is stored as a string; a key absent or of another type gives false and "".</summary>
+    public bool TryReadString(string key, out string value)
+    {
+        var found = TryGet(key, StoreValueType.String, out var v);
+        value = found ? v.Text ?? "" : "";
+        return found;
+    }
+
+    /// <summary>The type <paramref name="key"/> is stored as, or null when it is not stored.</summary>
+    public StoreValueType? TypeOf(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        return values.TryGetValue(key, out var v) ? v.Type : null;
+    }
+
     public void writeInt(string key, int value) => Write(key, StoredValue.FromInt(value));
 
     public void writeFloat(string key, float value) => Write(key, StoredValue.FromFloat(value));

@@ -44,6 +44,10 @@ public sealed class SqlitePreferenceStoreTests : IDisposable
         store.Close();
         using var reopened = SqlitePreferenceStore.Open(StorePath, log);
         AssertReads(reopened);
+        using var memory = new MemoryPreferenceStore();
+        foreach (var value in writes)
+            PreferenceStoreTests.Write(memory, key, value);
+        AssertReads(memory);
 
         void AssertReads(PreferenceStore s)
         {
@@ -51,6 +55,15 @@ public sealed class SqlitePreferenceStoreTests : IDisposable
             Assert.Equal(BitConverter.SingleToInt32Bits(expectedFloat), BitConverter.SingleToInt32Bits(s.readFloat(key)));
             Assert.Equal(expectedString, s.readString(key));
             Assert.Equal(expectedType is null ? Array.Empty<StoreValueType>() : [expectedType.Value], s.Entries().Select(e => e.Type));
+
+            // The presence reads tell a stored 0 or "" from a key that is absent or holds another type.
+            Assert.Equal(expectedType, s.TypeOf(key));
+            Assert.Equal(expectedType == StoreValueType.Int, s.TryReadInt(key, out var i));
+            Assert.Equal(expectedInt, i);
+            Assert.Equal(expectedType == StoreValueType.Float, s.TryReadFloat(key, out var f));
+            Assert.Equal(BitConverter.SingleToInt32Bits(expectedFloat), BitConverter.SingleToInt32Bits(f));
+            Assert.Equal(expectedType == StoreValueType.String, s.TryReadString(key, out var t));
+            Assert.Equal(expectedString, t);
         }
     }
 
