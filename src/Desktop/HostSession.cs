@@ -46,7 +46,7 @@ public static class HostSession
         var settings = GameSettingsLoader.Load(options.Settings ?? HostPaths.DefaultSettings(), log);
         using var runtime = new GameRuntime(SqlitePreferenceStore.Open(storePath, log), log);
         runtime.Screen.SetSize(options.Width, options.Height);
-        GameSetup.Configure(runtime, settings);
+        GameSetup.Configure(runtime, settings, PlatformFor(options, scriptText, storePath, runtime.Log));
         runtime.Scenes.LoadInitial(sceneName);
 
         if (options.Headless)
@@ -72,6 +72,13 @@ public static class HostSession
             return result.ExitCode;
         }
     }
+
+    /// <summary>Only a player's own window run opens links for real; headless and scripted runs record them.</summary>
+    private static GamePlatform PlatformFor(HostOptions options, string? scriptText, string storePath, Log log) => new()
+    {
+        Links = options.Headless || scriptText is not null ? new LoggedLinkOpener(log) : new SystemLinkOpener(log),
+        DataFolder = Path.GetDirectoryName(storePath),
+    };
 
     private static string? Validate(HostOptions options)
     {

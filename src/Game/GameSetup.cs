@@ -22,11 +22,14 @@ public static class GameSetup
     /// <summary>"Garage" once it exists, else the first registered scene.</summary>
     public static string DefaultScene => SceneNames.Contains(HubScene) ? HubScene : SceneNames[0];
 
-    public static void Configure(GameRuntime runtime, GameSettings settings)
+    public static void Configure(GameRuntime runtime, GameSettings settings, GamePlatform? platform = null)
     {
         ArgumentNullException.ThrowIfNull(runtime);
         ArgumentNullException.ThrowIfNull(settings);
+        platform ??= new GamePlatform();
         runtime.Services.Register(settings);
+        runtime.Services.Register(platform);
+        runtime.Services.Register(new LinkService(platform.Links, runtime.Log));
         foreach (var (name, index, build) in Scenes)
             runtime.Scenes.Register(name, index, build);
     }

@@ -65,5 +65,6 @@ public static class GarageHud
         notice.Box = noticeBox.GameObject;
         notice.Label = ui.FillText("NoticeText", noticeBox.GameObject, "", 22f, bold: true, margin: 12);
         noticeBox.GameObject.SetActive(false);
+        LinkNoticeBox.Add(ui, hud);
     }
 }
