@@ -133,6 +133,6 @@ public static class HostSession
                 window.RunFrame();
         }
 
-        public bool SaveScreenshot(string path, out string? error) => window.SaveScreenshot(path, out error);
+        public bool SaveScreenshot(string path, out string? failure) => window.SaveScreenshot(path, out failure);
     }
 }

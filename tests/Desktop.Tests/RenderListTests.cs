@@ -3,9 +3,11 @@ using GarageDrive.Engine;
 
 namespace GarageDrive.Desktop.Tests;
 
-public sealed class RenderListTests
+public sealed class RenderListTests : IDisposable
 {
     private readonly GameRuntime runtime = new(new MemoryPreferenceStore(), new Log(null, false)) { RethrowFaults = true };
+
+    public void Dispose() => runtime.Dispose();
 
     private Scene Load(Action<Scene> build)
     {

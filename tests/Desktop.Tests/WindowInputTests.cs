@@ -4,9 +4,11 @@ using Raylib_cs;
 
 namespace GarageDrive.Desktop.Tests;
 
-public sealed class WindowInputTests
+public sealed class WindowInputTests : IDisposable
 {
     private readonly GameRuntime runtime = new(new MemoryPreferenceStore(), new Log(null, false)) { RethrowFaults = true };
+
+    public void Dispose() => runtime.Dispose();
     private readonly FakeWindowInput window = new();
     private readonly WindowInput input = new();
 

@@ -9,8 +9,7 @@ public static class MeshChunker
 
     public static IReadOnlyList<MeshChunk> Split(Mesh mesh, int maxVertices = MaxVertices)
     {
-        if (maxVertices < 3)
-            throw new ArgumentOutOfRangeException(nameof(maxVertices));
+        ArgumentOutOfRangeException.ThrowIfLessThan(maxVertices, 3);
         if (mesh.Vertices.Length <= maxVertices)
         {
             var indices = new ushort[mesh.Indices.Length];

@@ -86,12 +86,12 @@ public sealed class WindowHost : IFrameDriver, IDisposable
     /// Draws the current state once more and reads it back before it is shown: the back buffer is the only
     /// picture that is sure to hold what was drawn, and nothing has changed since the last frame.
     /// </summary>
-    public bool SaveScreenshot(string path, out string? error)
+    public bool SaveScreenshot(string path, out string? failure)
     {
-        error = null;
+        failure = null;
         if (disposed)
         {
-            error = "The window is closed.";
+            failure = "The window is closed.";
             return false;
         }
         try
@@ -108,7 +108,7 @@ public sealed class WindowHost : IFrameDriver, IDisposable
             {
                 if (!Raylib.ExportImage(image, full))
                 {
-                    error = $"Could not write the screenshot to {full}.";
+                    failure = $"Could not write the screenshot to {full}.";
                     return false;
                 }
             }
@@ -120,7 +120,7 @@ public sealed class WindowHost : IFrameDriver, IDisposable
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            error = $"Could not write the screenshot to {path}: {ex.Message}";
+            failure = $"Could not write the screenshot to {path}: {ex.Message}";
             return false;
         }
     }

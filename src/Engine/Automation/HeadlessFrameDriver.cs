@@ -11,9 +11,9 @@ public sealed class HeadlessFrameDriver : IFrameDriver
 
     public void RunFrame() => runtime.Step(FrameSeconds);
 
-    public bool SaveScreenshot(string path, out string? error)
+    public bool SaveScreenshot(string path, out string? failure)
     {
-        error = "nothing is drawn in headless mode";
+        failure = "nothing is drawn in headless mode";
         return false;
     }
 }

@@ -5,5 +5,5 @@ public interface IFrameDriver
 {
     void RunFrame();
 
-    bool SaveScreenshot(string path, out string? error);
+    bool SaveScreenshot(string path, out string? failure);
 }

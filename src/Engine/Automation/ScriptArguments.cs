@@ -5,7 +5,7 @@ namespace GarageDrive.Engine;
 /// <summary>Reads the words of one command, turning a missing or malformed word into a clear script error.</summary>
 internal sealed class ScriptArguments
 {
-    private readonly IReadOnlyList<string> words;
+    private readonly List<string> words;
     private readonly string usage;
 
     /// <summary><paramref name="skip"/> words name the command ("expect store" skips two).</summary>

@@ -98,53 +98,53 @@ public sealed class ScriptRunner
                 Click(Args(line, 1, "click PATH").Expect(1).Text(0));
                 break;
             case "press":
-            {
-                var key = ScriptKeys.ParseKey(Args(line, 1, "press KEY").Expect(1).Text(0));
-                Hold(key, 1);
-                break;
-            }
+                {
+                    var key = ScriptKeys.ParseKey(Args(line, 1, "press KEY").Expect(1).Text(0));
+                    Hold(key, 1);
+                    break;
+                }
             case "hold":
-            {
-                var args = Args(line, 1, "hold KEY N").Expect(2);
-                Hold(ScriptKeys.ParseKey(args.Text(0)), args.Int(1, min: 1));
-                break;
-            }
+                {
+                    var args = Args(line, 1, "hold KEY N").Expect(2);
+                    Hold(ScriptKeys.ParseKey(args.Text(0)), args.Int(1, min: 1));
+                    break;
+                }
             case "pointer":
-            {
-                var args = Args(line, 1, "pointer X Y").Expect(2);
-                input.SetPointer(new Vector2(args.Float(0), args.Float(1)));
-                Frame();
-                break;
-            }
+                {
+                    var args = Args(line, 1, "pointer X Y").Expect(2);
+                    input.SetPointer(new Vector2(args.Float(0), args.Float(1)));
+                    Frame();
+                    break;
+                }
             case "mouse-down":
             case "mouse-up":
                 input.SetMouseButton(ScriptKeys.ParseButton(Args(line, 1, line.Command + " B").Expect(1).Text(0)), line.Command == "mouse-down");
                 Frame();
                 break;
             case "drag":
-            {
-                var args = Args(line, 1, "drag X1 Y1 X2 Y2 N").Expect(5);
-                Drag(new Vector2(args.Float(0), args.Float(1)), new Vector2(args.Float(2), args.Float(3)), args.Int(4, min: 1));
-                break;
-            }
+                {
+                    var args = Args(line, 1, "drag X1 Y1 X2 Y2 N").Expect(5);
+                    Drag(new Vector2(args.Float(0), args.Float(1)), new Vector2(args.Float(2), args.Float(3)), args.Int(4, min: 1));
+                    break;
+                }
             case "scroll":
                 input.AddScroll(Args(line, 1, "scroll D").Expect(1).Float(0));
                 Frame();
                 break;
             case "type":
-            {
-                var args = Args(line, 1, "type PATH \"TEXT\"").Expect(2);
-                Type(args.Text(0), args.Text(1));
-                break;
-            }
+                {
+                    var args = Args(line, 1, "type PATH \"TEXT\"").Expect(2);
+                    Type(args.Text(0), args.Text(1));
+                    break;
+                }
             case "move":
-            {
-                var args = Args(line, 1, "move PATH X Y Z").Expect(4);
-                var obj = ScriptTargets.Resolve(runtime, args.Text(0));
-                obj.Transform.Position = new Vector3(args.Float(1), args.Float(2), args.Float(3));
-                Frame();
-                break;
-            }
+                {
+                    var args = Args(line, 1, "move PATH X Y Z").Expect(4);
+                    var obj = ScriptTargets.Resolve(runtime, args.Text(0));
+                    obj.Transform.Position = new Vector3(args.Float(1), args.Float(2), args.Float(3));
+                    Frame();
+                    break;
+                }
             case "load":
                 Load(Args(line, 1, "load NAME").Expect(1).Text(0));
                 break;

@@ -89,11 +89,21 @@ internal sealed class ContactTracker
         var vb = b.Body is { } ob ? VelocityOf(ob) : Vector3.Zero;
         events.Add(new PhysicsEvent(PhysicsEventKind.CollisionEnter, a, body.GameObject, b, new Collision
         {
-            Collider = b, ThisCollider = a, Rigidbody = b.Body, Normal = normal, Point = point, RelativeVelocity = va - vb,
+            Collider = b,
+            ThisCollider = a,
+            Rigidbody = b.Body,
+            Normal = normal,
+            Point = point,
+            RelativeVelocity = va - vb,
         }));
         events.Add(new PhysicsEvent(PhysicsEventKind.CollisionEnter, b, b.Body?.GameObject, a, new Collision
         {
-            Collider = a, ThisCollider = b, Rigidbody = body, Normal = -normal, Point = point, RelativeVelocity = vb - va,
+            Collider = a,
+            ThisCollider = b,
+            Rigidbody = body,
+            Normal = -normal,
+            Point = point,
+            RelativeVelocity = vb - va,
         }));
     }
 

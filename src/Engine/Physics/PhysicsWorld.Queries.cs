@@ -117,6 +117,7 @@ public sealed partial class PhysicsWorld
     /// How far and which way <paramref name="a"/> must move to stop overlapping <paramref name="b"/>, at their
     /// current poses. False (and zero) when they do not overlap.
     /// </summary>
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822", Justification = "A query of the world, beside its other queries.")]
     public bool ComputePenetration(Collider a, Collider b, out Vector3 direction, out float distance)
     {
         if (ShapeTests.Penetration(a.PlacedShape(), b.PlacedShape(), out direction, out distance))

@@ -276,7 +276,9 @@ public sealed class SqlitePreferenceStore : PreferenceStore
 
     private static string MoveAside(string fullPath)
     {
+#pragma warning disable RS0030 // The aside name is read by people, in their own time zone.
         var aside = ChooseAsidePath(fullPath, DateTime.Now);
+#pragma warning restore RS0030
         if (Directory.Exists(fullPath))
             Directory.Move(fullPath, aside);
         else if (File.Exists(fullPath))

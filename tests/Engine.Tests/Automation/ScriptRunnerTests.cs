@@ -46,7 +46,7 @@ public class ScriptRunnerTests
         var scene = new AutomationScene();
         var result = scene.Run(script + "\nstore set After int 1");
         Assert.Equal(ScriptResult.CommandFailed, result.ExitCode);
-        Assert.StartsWith(message, result.Messages.Last());
+        Assert.StartsWith(message, result.Messages[^1]);
         Assert.Equal(0, scene.Runtime.Store.readInt("HiddenClicks"));
         Assert.Equal(0, scene.Runtime.Store.readInt("After"));
     }
@@ -65,7 +65,7 @@ public class ScriptRunnerTests
         var scene = new AutomationScene();
         var result = scene.Run(script + "\nstore set After int 1");
         Assert.Equal(ScriptResult.ExpectationFailed, result.ExitCode);
-        Assert.StartsWith(message, result.Messages.Last());
+        Assert.StartsWith(message, result.Messages[^1]);
         Assert.Equal(0, scene.Runtime.Store.readInt("After"));
     }
 
@@ -182,7 +182,7 @@ public class ScriptRunnerTests
         var scene = new AutomationScene();
         var result = scene.Run("load Other\nexpect scene Other\nscreenshot shot.png\ndump scene");
         Assert.Equal(ScriptResult.Passed, result.ExitCode);
-        Assert.Contains(result.Messages, m => m.StartsWith("line 3: warning: screenshot shot.png not saved"));
+        Assert.Contains(result.Messages, m => m.StartsWith("line 3: warning: screenshot shot.png not saved", StringComparison.Ordinal));
         Assert.Contains("scene Other", result.Messages);
         Assert.Contains("  Empty [active]", result.Messages);
         Assert.False(File.Exists("shot.png"));

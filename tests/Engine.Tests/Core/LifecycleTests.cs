@@ -83,7 +83,7 @@ public class LifecycleTests
         rt.Step(Rig.Frame);
         Assert.True(foundAfterDestroy);
         // The victim still finishes its frame, then goes, children and all.
-        Assert.Equal(["v.Update", "v.LateUpdate", "v.OnDisable", "v.OnDestroy"], log.Where(l => l.StartsWith("v.")));
+        Assert.Equal(["v.Update", "v.LateUpdate", "v.OnDisable", "v.OnDestroy"], log.Where(l => l.StartsWith("v.", StringComparison.Ordinal)));
         Assert.Contains("vc.OnDestroy", log);
         Assert.Null(rt.Scene().Find("Victim"));
         Assert.Null(rt.Scene().Find("Child"));

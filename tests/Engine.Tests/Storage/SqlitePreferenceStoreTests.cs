@@ -226,7 +226,7 @@ public sealed class SqlitePreferenceStoreTests : IDisposable
         {
         }
 
-        var aside = Assert.Single(Directory.GetFiles(dir, "prefs.db.corrupt-*"), p => !p.EndsWith("-wal") && !p.EndsWith("-shm"));
+        var aside = Assert.Single(Directory.GetFiles(dir, "prefs.db.corrupt-*"), p => !p.EndsWith("-wal", StringComparison.Ordinal) && !p.EndsWith("-shm", StringComparison.Ordinal));
         Assert.Equal(wal, File.ReadAllBytes(aside + "-wal"));
         Assert.True(File.Exists(aside + "-shm"));
     }

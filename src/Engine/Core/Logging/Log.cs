@@ -12,7 +12,9 @@ public sealed class Log : IDisposable
 
     public Log(string? filePath = null, bool writeToConsole = true)
     {
+#pragma warning disable RS0030 // The log is the one place that writes to the console.
         console = writeToConsole ? Console.Out : null;
+#pragma warning restore RS0030
         if (filePath is null)
             return;
         var dir = Path.GetDirectoryName(Path.GetFullPath(filePath));
@@ -34,7 +36,9 @@ public sealed class Log : IDisposable
         lines.Add(new LogLine(level, text));
         var formatted = level == LogLevel.Warning ? "warning: " + text : text;
         console?.WriteLine(formatted);
+#pragma warning disable RS0030 // A log file is read by people, in their own time zone.
         file?.WriteLine($"{DateTime.Now:yyyy-MM-dd HH:mm:ss} {formatted}");
+#pragma warning restore RS0030
     }
 
     public void Dispose() => file?.Dispose();

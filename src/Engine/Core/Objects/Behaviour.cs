@@ -25,6 +25,7 @@ public abstract class Behaviour : Component
     /// <summary>Runs a routine: yield null for the next frame, <see cref="WaitSeconds"/> for game time.</summary>
     public Routine StartRoutine(IEnumerator routine) => Scene.Routines.Start(this, routine);
 
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822", Justification = "Components stop their routines through themselves, as they start them.")]
     public void StopRoutine(Routine routine) => routine.Stop();
 
     public void StopAllRoutines() => Owner?.Scene?.Routines.StopAll(this);

@@ -28,7 +28,8 @@ public static class CustomizationPanels
                 m.TuningAsistances_PanelOpenButton();
                 m.Asistances_Panel?.SetActive(true);
                 m.CustomizationPanel?.SetActive(false);
-            }));
+            }
+        ));
         m.TuningMainBack = SidePanel.Back(ui, body, "TuningMainBack", m.TuningMainBackButton);
 
         m.TuningRingsPanel = ui.Fill("TuningRingsPanel", body, 0, 0, 0, 60);
