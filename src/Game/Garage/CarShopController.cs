@@ -77,33 +77,29 @@ public sealed class CarShopController : Behaviour
         if (row is null)
             return;
         var store = Runtime.Store;
-        if (IsOwned(row.CarIndex))
+        var cars = Cars;
+        if (cars.IsOwned(row.CarIndex))
         {
             Offer(position)?.SetActive(false);
             return;
         }
-        var purse = new Purse(T_Money, T_Cups);
-        var price = row.Price(currency);
-        if (!purse.CanAfford(currency, price))
-        {
-            (currency == Currency.Cups ? NoCupsWindow : NoMoneyWindow)?.SetActive(true);
+        var shortage = currency == Currency.Cups ? NoCupsWindow : NoMoneyWindow;
+        if (!new Purse(T_Money, T_Cups).TryPay(currency, row.Price(currency), shortage, () => cars.MarkOwned(row.CarIndex)))
             return;
-        }
-        store.writeInt(StoreKeys.Car(row.CarIndex), StoreKeys.Owned);
-        purse.Change(currency, -price);
         // The lock belongs to the car on display, which need not be the car just bought.
         if (Selector is not null)
-            Selector.ApplyOwnershipView();
+            cars.RefreshView();
         else if (store.readInt(StoreKeys.CarID) == row.CarIndex)
             Lock?.SetActive(false);
         ButtonsDriveTunContr?.SetActive(true);
         Offer(position)?.SetActive(false);
         store.writeInt(row.Key, StoreKeys.Set);
-        Caropentemp = store.readInt(StoreKeys.CarsOpenedNum) + 1;
-        store.writeInt(StoreKeys.CarsOpenedNum, Caropentemp);
+        Caropentemp = cars.CountOpened();
     }
 
-    private bool IsOwned(int car) => Runtime.Store.readInt(StoreKeys.Car(car)) == StoreKeys.Owned;
+    private CarOwnership Cars => new(Runtime.Store, Selector);
+
+    private bool IsOwned(int car) => Cars.IsOwned(car);
 
     public void POS1SHOPBUYCUPS() => Buy(1, Currency.Cups);
     public void POS2SHOPBUYCUPS() => Buy(2, Currency.Cups);

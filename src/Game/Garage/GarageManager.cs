@@ -68,8 +68,7 @@ public sealed class GarageManager : Behaviour
 
     public void TuningButtonClick()
     {
-        var shown = Runtime.Store.readInt(StoreKeys.CarID);
-        if (Runtime.Store.readInt(StoreKeys.Car(shown)) != StoreKeys.Owned)
+        if (!new CarOwnership(Runtime.Store).IsSelectedOwned)
             return;
         Hide(HomePanel);
         Show(CustomizationPanel);

@@ -34,6 +34,8 @@ public sealed class VehicleSelect : Behaviour
 
     private PreferenceStore Store => Runtime.Store;
 
+    private CarOwnership Cars => new(Store, this);
+
     /// <summary>A scene load is under way, started here or by another garage button.</summary>
     private bool IsBusy => IsLoadingScene || Runtime.Scenes.IsLoading;
 
@@ -42,12 +44,7 @@ public sealed class VehicleSelect : Behaviour
     protected override void Start()
     {
         tMoney ??= Scene.FindComponent<T_Money>();
-        if (Store.readInt(StoreKeys.FirstRun) != StoreKeys.Owned)
-        {
-            Store.writeInt(StoreKeys.Car(0), StoreKeys.Owned);
-            Store.writeInt(StoreKeys.FirstRun, StoreKeys.Owned);
-            Store.writeInt(StoreKeys.CarsOpenedNum, 1);
-        }
+        Cars.SetUpFirstRun();
         var stored = Store.readInt(StoreKeys.CarID);
         ID = ClampIndex(stored);
         // Every per-car key follows "CarID", so a damaged value is mended in the store, not only on screen.
@@ -87,19 +84,14 @@ public sealed class VehicleSelect : Behaviour
             ApplyOwnershipView();
             return;
         }
-        var price = PriceOf(ID);
-        if (tMoney is null || tMoney.GetMoney() < price)
-        {
-            Shop?.SetActive(true);
+        var cars = Cars;
+        var car = ID;
+        if (!new Purse(tMoney, null).TryPay(Currency.Money, PriceOf(car), Shop, () => cars.MarkOwned(car)))
             return;
-        }
-        Store.writeInt(StoreKeys.Car(ID), StoreKeys.Owned);
-        tMoney.SetMoney(-price);
-        OpenedCars = Store.readInt(StoreKeys.CarsOpenedNum) + 1;
-        Store.writeInt(StoreKeys.CarsOpenedNum, OpenedCars);
+        OpenedCars = cars.CountOpened();
         Lock?.SetActive(false);
         Buy?.SetActive(false);
-        tMoney.UpdateDisplay();
+        tMoney?.UpdateDisplay();
     }
 
     public void SelectCar() => StartPlay(levelName, null);
@@ -164,7 +156,7 @@ public sealed class VehicleSelect : Behaviour
             vehiclePriceText.Text = PriceOf(ID).ToString(CultureInfo.InvariantCulture) + " $";
     }
 
-    private bool IsOwned(int index) => Store.readInt(StoreKeys.Car(index)) == StoreKeys.Owned;
+    private bool IsOwned(int index) => Cars.IsOwned(index);
 
     /// <summary>A stored index outside the list (an old or damaged store) falls back into it.</summary>
     private int ClampIndex(int index) => Math.Clamp(index, 0, LastIndex);

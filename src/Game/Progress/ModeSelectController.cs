@@ -38,14 +38,9 @@ public sealed class ModeSelectController : Behaviour
             return;
         }
         var purse = new Purse(T_Money, T_Cups);
-        var price = mode.Price(currency);
-        if (!purse.CanAfford(currency, price))
-        {
-            (currency == Currency.Cups ? NoCups : EarnWindow)?.SetActive(true);
+        var shortage = currency == Currency.Cups ? NoCups : EarnWindow;
+        if (!purse.TryPay(currency, mode.Price(currency), shortage, () => Runtime.Store.writeInt(mode.Key, StoreKeys.Set)))
             return;
-        }
-        Runtime.Store.writeInt(mode.Key, StoreKeys.Set);
-        purse.Change(currency, -price);
         lockOverlay?.SetActive(false);
         purse.UpdateDisplay(currency);
     }

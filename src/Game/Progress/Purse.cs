@@ -1,8 +1,8 @@
 namespace GarageDrive.Game;
 
 /// <summary>
-/// The pair of wallets one component pays from, so every purchase follows the same steps: check the balance
-/// (equal to the price is enough), else show the currency's shortage window and stop.
+/// The pair of wallets one component pays from, and the one way the game pays: check the balance (equal to the
+/// price is enough), else show the shortage window, sound the refusal and stop; otherwise charge.
 /// </summary>
 public readonly record struct Purse(T_Money? Money, T_Cups? Cups)
 {
@@ -10,13 +10,32 @@ public readonly record struct Purse(T_Money? Money, T_Cups? Cups)
 
     public bool CanAfford(Currency currency, int price) => Balance(currency) >= price;
 
-    /// <summary>Adds a signed amount to the currency's wallet (negative spends).</summary>
-    public void Change(Currency currency, int amount)
+    /// <summary>
+    /// Pays <paramref name="price"/> in <paramref name="currency"/> when the balance covers it and says whether it
+    /// did. When short: shows <paramref name="shortageWindow"/>, plays the wallet's error clip, changes nothing.
+    /// A purchase whose key is written before the charge passes that write as <paramref name="beforeCharge"/>;
+    /// one that writes after the charge does so once this returns true.
+    /// </summary>
+    public bool TryPay(Currency currency, int price, GameObject? shortageWindow, Action? beforeCharge = null)
+    {
+        if (!CanAfford(currency, price))
+        {
+            shortageWindow?.SetActive(true);
+            PlayError(currency);
+            return false;
+        }
+        beforeCharge?.Invoke();
+        Charge(currency, price);
+        return true;
+    }
+
+    // SetMoney and SetCups, the names every purchase in the game is written with; both add a signed amount.
+    private void Charge(Currency currency, int price)
     {
         if (currency == Currency.Money)
-            Money?.SetMoney(amount);
+            Money?.SetMoney(-price);
         else
-            Cups?.SetCups(amount);
+            Cups?.SetCups(-price);
     }
 
     public void UpdateDisplay(Currency currency)
@@ -25,5 +44,14 @@ public readonly record struct Purse(T_Money? Money, T_Cups? Cups)
             Money?.UpdateDisplay();
         else
             Cups?.UpdateDisplay();
+    }
+
+    private void PlayError(Currency currency)
+    {
+        const int errorClip = 1;
+        if (currency == Currency.Money)
+            Money?.PlayAudio(errorClip);
+        else
+            Cups?.PlayAudio(errorClip);
     }
 }

@@ -66,7 +66,7 @@ public static class GarageScene
         var cues = scene.CreateObject("SoundCues").AddComponent<SoundCues>();
         cues.Money = wallets.Money;
         cues.Cups = wallets.Cups;
-        cues.ErrorWindows.AddRange([manager.EarnWindow!, manager.NoCupsWindow!]);
+        // The shortage windows need no cue here: every purchase pays through Purse.TryPay, which sounds a refusal.
     }
 
     public static string Money(int amount) => amount.ToString("#,0", CultureInfo.InvariantCulture) + " $";

@@ -49,7 +49,7 @@ public sealed class ParkourEasyLevelSelect : LevelList
         if (leaving)
             return;
         // The garage drives the car on display, so it has to be one the player owns.
-        if (inGarage && Store.readInt(StoreKeys.Car(Store.readInt(StoreKeys.CarID))) != StoreKeys.Owned)
+        if (inGarage && !new CarOwnership(Store).IsSelectedOwned)
         {
             carNotOwned?.SetActive(true);
             return;

@@ -2,8 +2,9 @@ namespace GarageDrive.Game;
 
 /// <summary>
 /// The small sounds that tell a player something happened: a click for every button pressed, a chime when a
-/// balance goes down (a purchase) or up (a reward), a buzz when a shortage window opens. It only watches, so
-/// the components that pay and show windows stay as they are.
+/// balance goes down (a purchase) or up (a reward), a buzz when one of its error windows (a failed run) opens.
+/// It only watches, so the components that pay and show windows stay as they are; a refused purchase sounds
+/// through the wallet's own error clip instead.
 /// </summary>
 public sealed class SoundCues : Behaviour
 {
