@@ -26,6 +26,9 @@ public static class StoreKeys
     public const string ParkourEasyLevelID = "ParkourEasyLevelID";
     public const string SpeedPointNum = "SpeedPointNum";
 
+    /// <summary>Road layouts opened by finishing them; the road layouts' stars and best times carry the "Road" prefix too.</summary>
+    public const string RoadLevelNum = "RoadLevelNum";
+
     /// <summary>Value of an ownership key (cars, tuning variants, the first-run marker) when owned or done.</summary>
     public const int Owned = 3;
 

@@ -16,6 +16,7 @@ public static class CityScene
         {
             ModeTitle = "ROAD",
             LevelKey = StoreKeys.ParkourEasyLevelID,
+            Progress = LevelProgressKeys.Road,
             LevelListInPause = true,
             CameraPosition = new Vector3(-30f, 40f, -30f),
             CameraLookAt = new Vector3(0f, 0f, 30f),

@@ -20,7 +20,7 @@ public static class ParkingScene
         {
             ModeTitle = "PARKING",
             LevelKey = StoreKeys.LevelID,
-            RecordsResults = true,
+            Progress = LevelProgressKeys.Parking,
             LevelListInPause = true,
             PracticeLevelInPause = true,
             CameraPosition = new Vector3(0f, 38f, -52f),

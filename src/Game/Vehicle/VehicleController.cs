@@ -91,8 +91,11 @@ public sealed class VehicleController : Behaviour
     /// <summary>0 = grip (default), 2 = drift; other values drive as grip.</summary>
     public int HandlingBehaviour { get; set; }
 
-    /// <summary>Forward speed in km/h, negative in reverse.</summary>
+    /// <summary>Forward speed in km/h, negative in reverse; the car's own logic needs the sign.</summary>
     public float SpeedKmh => body is null ? 0f : Vector3.Dot(body.Velocity, Transform.Forward) * KmhPerMs;
+
+    /// <summary>The speed a player reads, km/h: how fast the car moves whichever way, sliding and falling included.</summary>
+    public float SpeedometerKmh => body is null ? 0f : body.Velocity.Length() * KmhPerMs;
 
     /// <summary>How many wheels touched the ground in the last step.</summary>
     public int GroundedWheels { get; private set; }

@@ -24,6 +24,24 @@ public sealed class DrivingHudTests
     }
 
     [Fact]
+    public void TheSpeedLabelReadsHowFastTheCarMovesNotOnlyItsForwardPart()
+    {
+        // Dropped from a height the car moves fast while hardly moving forwards.
+        using var rig = new DrivingRig(start: new Vector3(0f, 40f, 0f));
+        rig.Seconds(1.5f);
+        Assert.InRange(MathF.Abs(rig.Vehicle.SpeedKmh), 0f, 5f);
+        Assert.True(rig.Vehicle.SpeedometerKmh > 40f);
+        Assert.Equal(SpeedDisplay.Format(rig.Vehicle.SpeedometerKmh), Label(rig, "SpeedText"));
+
+        // Backwards it reads as a plain speed, while the car's own logic still sees the sign.
+        using var reverse = new DrivingRig();
+        Press(reverse, "BrakePedal");
+        reverse.Seconds(2f);
+        Assert.True(reverse.Vehicle.SpeedKmh < -5f);
+        Assert.Equal(SpeedDisplay.Format(reverse.Vehicle.SpeedometerKmh), Label(reverse, "SpeedText"));
+    }
+
+    [Fact]
     public void TheBrakePedalAtRestReverses()
     {
         using var rig = new DrivingRig();

@@ -6,8 +6,9 @@ namespace GarageDrive.Game.Tests.Levels;
 public sealed class FinishFamilyTests
 {
     [Theory]
-    [InlineData("CollisionItemFinish", false, "LevelNum=1 PassedLevels=1 Star0=3", 0)]
-    [InlineData("CollisionItemFinishStunts", false, "LevelNum=1 PassedLevels=1 Star0=3 LevelStuntsNum=1", 0)]
+    // Level 1 is open on a fresh store, so finishing it opens level 2; a stunt finish opens no parking level.
+    [InlineData("CollisionItemFinish", false, "LevelNum=2 PassedLevels=1 Star0=3", 0)]
+    [InlineData("CollisionItemFinishStunts", false, "PassedLevels=1 LevelStuntsNum=1", 0)]
     [InlineData("CollisionItemStuntsFinish", true, "LevelStuntsNum=1", 0)]
     [InlineData("FinishCollision", true, "", 100)]
     public void TheCarsArrivalShowsThePanelRecordsAndPaysAsTheRowSays(string kind, bool trigger, string records, int pay)
@@ -56,14 +57,15 @@ public sealed class FinishFamilyTests
         rig.Leave();
         rig.Seconds(3.5f);
         rig.Arrive();
-        Assert.Equal("LevelNum=1 PassedLevels=1 Star0=3", rig.Records());
+        Assert.Equal("LevelNum=2 PassedLevels=1 Star0=3", rig.Records());
 
-        // Once the panel has gone (a new run), a later arrival counts again, as finishing a level twice does.
+        // Once the panel has gone (a new run), a later arrival counts as one more finish, but a replay opens nothing.
         rig.Panel.SetActive(false);
         rig.Leave();
         rig.Seconds(0.1f);
         rig.Arrive();
         Assert.Equal("LevelNum=2 PassedLevels=2 Star0=3", rig.Records());
+        Assert.Equal(0, rig.Store.readInt("RoadLevelNum"));
     }
 
     [Theory]

@@ -37,7 +37,8 @@ public sealed class LevelLoaderTests
     }
 
     [Theory]
-    [InlineData(0, "0/20")]
+    [InlineData(0, "1/20")]
+    [InlineData(-4, "1/20")]
     [InlineData(7, "7/20")]
     [InlineData(25, "25/20")]
     public void TheCounterShowsOpenedLevelsOutOfTwenty(int levelNum, string text)

@@ -75,7 +75,8 @@ public sealed class ParkingLevelTests
             s.writeInt("LevelID", level);
         });
         game.Expect(LevelScript.IntoBay(game), "frames 45", "expect active SuccessPanel true", $"expect store LevelNum {expected}",
-            $"expect store Star{level} 3", "expect store PassedLevels \"(absent)\"");
+            $"expect store Star{level} 3", "expect store PassedLevels 1", "expect store RoadLevelNum \"(absent)\"",
+            "expect store RoadStar0 \"(absent)\"");
     }
 
     [Theory]

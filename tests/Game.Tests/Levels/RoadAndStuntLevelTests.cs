@@ -4,22 +4,41 @@ namespace GarageDrive.Game.Tests.Levels;
 public sealed class RoadAndStuntLevelTests
 {
     [Fact]
-    public void ARoadFinishRecordsTheConfirmedLevelAndCountsOnce()
+    public void ARoadFinishRecordsTheConfirmedLevelUnderItsOwnKeysAndCountsOnce()
     {
         using var game = new GameHarness("Day_Car", s =>
         {
             s.writeInt("ParkourEasyLevelID", 4);
             s.writeInt("LevelID", 7);
-            s.writeInt("LevelNum", 5);
+            s.writeInt("LevelNum", 3);
+            s.writeInt("RoadLevelNum", 5);
         });
-        game.Expect("expect active Road5 true", LevelScript.OntoFinish(game), "frames 2", "expect active SuccessPanel true",
-            "expect store Star4 3", "expect store Star7 \"(absent)\"", "expect store LevelNum 6", "expect store PassedLevels 1",
-            "expect active ResultStar3 true");
+        game.Expect("expect active Road5 true", "seconds 1", LevelScript.OntoFinish(game), "frames 2", "expect active SuccessPanel true",
+            "expect store RoadStar4 3", "expect store RoadLevelNum 6", "expect store PassedLevels 1", "expect active ResultStar3 true",
+            // The parking levels are left as they were: no star, no best time, nothing opened.
+            "expect store Star4 \"(absent)\"", "expect store Star7 \"(absent)\"", "expect store Seconds4 \"(absent)\"", "expect store LevelNum 3");
+        Assert.InRange(game.Store.readFloat("RoadSeconds4"), 0.9f, 1.3f);
         // A bounce back onto the board, now and after the three-second lock, is the same arrival.
         game.Expect("move #Player 0 0.5 0", "frames 2", LevelScript.OntoFinish(game), "frames 2", "seconds 3.5", "move #Player 0 0.5 0",
-            "frames 2", LevelScript.OntoFinish(game), "frames 2", "expect store LevelNum 6", "expect store PassedLevels 1",
+            "frames 2", LevelScript.OntoFinish(game), "frames 2", "expect store RoadLevelNum 6", "expect store PassedLevels 1",
             "click SuccessPanel/Card/Continue", "frames 10", "expect scene Day_Car", "expect store ParkourEasyLevelID 5",
             "expect active Road6 true", "expect store TotalMoney 500", "expect store TotalCups 1");
+    }
+
+    [Theory]
+    [InlineData(0, 0, 2)]
+    [InlineData(5, 4, 6)]
+    [InlineData(5, 0, 5)]
+    [InlineData(20, 19, 21)]
+    public void ARoadFinishOpensTheNextLayoutOnlyFromTheHighestOpenOne(int opened, int level, int expected)
+    {
+        using var game = new GameHarness("Day_Car", s =>
+        {
+            s.writeInt("RoadLevelNum", opened);
+            s.writeInt("ParkourEasyLevelID", level);
+        });
+        game.Expect(LevelScript.OntoFinish(game), "frames 2", "expect active SuccessPanel true", $"expect store RoadLevelNum {expected}",
+            "expect store PassedLevels 1", "expect store LevelNum \"(absent)\"");
     }
 
     [Fact]
@@ -29,12 +48,13 @@ public sealed class RoadAndStuntLevelTests
         {
             failed.Component<ParkingKit>().Fail("Time is up");
             failed.Expect("frames 1", LevelScript.OntoFinish(failed), "frames 2", "expect active FailPanel true", "expect active SuccessPanel false",
-                "expect store LevelNum \"(absent)\"", "expect store PassedLevels \"(absent)\"");
+                "expect store RoadLevelNum \"(absent)\"", "expect store PassedLevels \"(absent)\"");
         }
         using var finished = new GameHarness("Day_Car");
         finished.Expect(LevelScript.OntoFinish(finished), "frames 1", "expect active SuccessPanel true");
         finished.Component<ParkingKit>().Fail("Crashed");
-        finished.Expect("frames 2", "expect active FailPanel false", "expect active SuccessPanel true", "expect store LevelNum 1");
+        finished.Expect("frames 2", "expect active FailPanel false", "expect active SuccessPanel true", "expect store RoadLevelNum 2",
+            "expect store LevelNum \"(absent)\"");
     }
 
     [Theory]
@@ -59,7 +79,8 @@ public sealed class RoadAndStuntLevelTests
             s.writeInt("LevelID", 6);
         });
         game.Expect(LevelScript.OntoFinish(game), "frames 2", "expect active SuccessPanel true", "expect store LevelStuntsNum 1",
-            "expect store LevelNum 1", "expect store PassedLevels 1", "expect store Star6 \"(absent)\"", "expect store Star1 \"(absent)\"",
+            "expect store LevelNum \"(absent)\"", "expect store PassedLevels 1", "expect store Star6 \"(absent)\"", "expect store Star1 \"(absent)\"",
+            "expect store RoadLevelNum \"(absent)\"",
             "click SuccessPanel/Card/Continue", "frames 10", "expect scene Stunts", "expect store LevelStuntsID 2", "expect active Stunt3 true",
             "expect store TotalMoney 500", "expect store TotalCups 1", "expect store LevelID 6");
     }

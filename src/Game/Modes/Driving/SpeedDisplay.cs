@@ -2,7 +2,7 @@ using System.Globalization;
 
 namespace GarageDrive.Game;
 
-/// <summary>Shows the car's speed as whole km/h ("87 km/h"), forwards or backwards.</summary>
+/// <summary>Shows how fast the car moves as whole km/h ("87 km/h"), forwards, backwards or sideways.</summary>
 public sealed class SpeedDisplay : Behaviour
 {
     public VehicleController? Vehicle;
@@ -17,7 +17,7 @@ public sealed class SpeedDisplay : Behaviour
     {
         if (Vehicle is null || Text is null)
             return;
-        var speed = (int)MathF.Round(MathF.Abs(Vehicle.SpeedKmh));
+        var speed = (int)MathF.Round(Vehicle.SpeedometerKmh);
         if (speed == shown)
             return;
         shown = speed;

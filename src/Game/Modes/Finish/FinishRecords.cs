@@ -6,7 +6,10 @@ public enum FinishRecords
 {
     None = 0,
 
-    /// <summary>"LevelNum" + 1, "PassedLevels" + 1 and three stars for the level being played.</summary>
+    /// <summary>
+    /// "PassedLevels" + 1, and the level's stars, best time and the next level opened under its set's keys
+    /// (by the scene's level kit when one runs).
+    /// </summary>
     LevelProgress = 1,
 
     /// <summary>"LevelStuntsNum" + 1, which the stunt quests count.</summary>

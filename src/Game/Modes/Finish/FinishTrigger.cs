@@ -21,6 +21,9 @@ public abstract class FinishTrigger : Behaviour
     /// <summary>The level whose star the finish sets; null sets none.</summary>
     protected virtual int? StarLevel => null;
 
+    /// <summary>The level set whose progress the finish records when no level kit runs; null records only the finish count.</summary>
+    protected virtual LevelProgressKeys? RecordKeys => null;
+
     protected virtual T_Money? Wallet => null;
 
     /// <summary>The scene's level kit, whose run a level-ending finish belongs to; found by type when not set.</summary>
@@ -49,8 +52,9 @@ public abstract class FinishTrigger : Behaviour
             return;
         CanCollid = true;
         StartRoutine(CanCollids());
-        Panel?.SetActive(true);
+        // Recorded before the panel shows: a running kit rates the run and shows its success panel itself.
         Record(Runtime.Store);
+        Panel?.SetActive(true);
         if (Row.Pay != 0)
             Wallet?.ChangeMoney(Row.Pay);
     }
@@ -59,12 +63,15 @@ public abstract class FinishTrigger : Behaviour
     {
         if (Row.Records.HasFlag(FinishRecords.LevelProgress))
         {
-            store.writeInt(StoreKeys.LevelNum, store.readInt(StoreKeys.LevelNum) + 1);
-            store.writeInt(StoreKeys.PassedLevels, store.readInt(StoreKeys.PassedLevels) + 1);
-            if (StarLevel is { } level)
+            if (Kit is { State: KitState.Running })
             {
-                var key = StoreKeys.Star(level);
-                store.writeInt(key, Math.Max(store.readInt(key), 3));
+                Kit.Complete();
+            }
+            else
+            {
+                LevelProgressKeys.CountFinish(store);
+                if (RecordKeys is { } keys && StarLevel is { } level)
+                    keys.Record(store, level, 3, null);
             }
         }
         if (Row.Records.HasFlag(FinishRecords.StuntCount))

@@ -15,6 +15,11 @@ public abstract class LevelFinish : FinishTrigger
     /// <summary>The level this finish belongs to, when it is part of one level's layout; it wins over the key.</summary>
     public int? Level;
 
+    /// <summary>The level set the finish records into when no level kit runs; null records only the finish count.</summary>
+    public LevelProgressKeys? Progress = LevelProgressKeys.Parking;
+
+    protected override LevelProgressKeys? RecordKeys => Progress;
+
     protected override GameObject? Panel => SuccessPanel;
 
     protected override int? StarLevel =>

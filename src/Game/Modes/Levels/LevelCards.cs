@@ -3,17 +3,17 @@ namespace GarageDrive.Game;
 /// <summary>Fills one level's card on a level list: its three stars and its best-time label, from the store.</summary>
 internal static class LevelCards
 {
-    public static void ShowBestTime(PreferenceStore store, int level, Label? label)
+    public static void ShowBestTime(PreferenceStore store, LevelProgressKeys keys, int level, Label? label)
     {
         if (label is null)
             return;
-        label.Text = LevelTimeText.Format(store.readFloat(StoreKeys.Minutes(level)), store.readFloat(StoreKeys.Seconds(level)));
+        label.Text = LevelTimeText.Format(store.readFloat(keys.Minutes(level)), store.readFloat(keys.Seconds(level)));
     }
 
     /// <summary>0 to 3 stars show that many; any other stored value leaves the stars as they were set up.</summary>
-    public static void ShowStars(PreferenceStore store, int level, IReadOnlyList<GameObject> first, IReadOnlyList<GameObject> second, IReadOnlyList<GameObject> third)
+    public static void ShowStars(PreferenceStore store, LevelProgressKeys keys, int level, IReadOnlyList<GameObject> first, IReadOnlyList<GameObject> second, IReadOnlyList<GameObject> third)
     {
-        var stars = store.readInt(StoreKeys.Star(level));
+        var stars = store.readInt(keys.Star(level));
         if (stars is < 0 or > 3)
             return;
         Set(first, level, stars >= 1);

@@ -12,6 +12,9 @@ public abstract class LevelList : Behaviour
     public List<GameObject> star3Level = new();
     public List<Label> bestTime = new();
 
+    /// <summary>The level set this list shows: parking levels or the road layouts.</summary>
+    public LevelProgressKeys Progress = LevelProgressKeys.Parking;
+
     /// <summary>Takes the per-level objects of a built level grid.</summary>
     public void UseRows(LevelGridParts rows)
     {
@@ -29,8 +32,8 @@ public abstract class LevelList : Behaviour
         LevelCards.Unlock(Locks, openLevels);
         for (var i = 0; i < bestTime.Count; i++)
         {
-            LevelCards.ShowBestTime(store, i, bestTime[i]);
-            LevelCards.ShowStars(store, i, star1Level, star2Level, star3Level);
+            LevelCards.ShowBestTime(store, Progress, i, bestTime[i]);
+            LevelCards.ShowStars(store, Progress, i, star1Level, star2Level, star3Level);
         }
     }
 }

@@ -29,7 +29,7 @@ public sealed class ParkourEasyLevelSelect : LevelList
 
     protected override void Start()
     {
-        temp = Store.readInt(StoreKeys.LevelNum);
+        temp = Progress.OpenLevels(Store);
         Fill(temp);
     }
 

@@ -19,7 +19,7 @@ public sealed class KitLevelSelect : LevelList
 
     protected override void Start()
     {
-        OpenLevels = Math.Max(1, Runtime.Store.readInt(StoreKeys.LevelNum));
+        OpenLevels = Progress.OpenLevels(Runtime.Store);
         Fill(OpenLevels);
         if (Counter is not null)
             Counter.Text = OpenLevels.ToString(System.Globalization.CultureInfo.InvariantCulture) + "/20";

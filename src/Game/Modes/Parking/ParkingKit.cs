@@ -4,8 +4,8 @@ namespace GarageDrive.Game;
 
 /// <summary>
 /// The level kit of a level scene: it places the player's car at the active layout's start, times the run,
-/// rates and records a parking finish, and runs the success, fail and pause panels. A finish object that
-/// shows the success panel by itself ends the run too; the kit then only stops the clock and the car.
+/// rates and records a finish (the parking bay's, or a finish object's), and runs the success, fail and pause
+/// panels. A panel shown by something else ends the run too; the kit then only stops the clock and the car.
 /// </summary>
 public sealed class ParkingKit : Behaviour
 {
@@ -16,8 +16,8 @@ public sealed class ParkingKit : Behaviour
     /// <summary>The store key naming the level shown: "LevelID", "LevelStuntsID" or "ParkourEasyLevelID".</summary>
     public string LevelKey = StoreKeys.LevelID;
 
-    /// <summary>Parking levels record stars, best times and opened levels; the other scenes leave that to their finishes.</summary>
-    public bool RecordsResults;
+    /// <summary>The keys the scene's levels record stars, best times and opened levels under; null records none of them.</summary>
+    public LevelProgressKeys? Progress;
 
     public string ModeTitle = "PARKING";
     public List<Transform> StartPoints = new();
@@ -98,13 +98,17 @@ public sealed class ParkingKit : Behaviour
             Fail("You fell off the track.");
     }
 
-    /// <summary>The car stands parked in the target bay: rate the run, record it, show the success panel.</summary>
+    /// <summary>The level is done (parked in the bay, or at the finish): rate the run, record it, show the success panel.</summary>
     public void Complete()
     {
-        if (State != KitState.Running)
+        if (State != KitState.Running || SuccessPanel is { ActiveSelf: true })
             return;
-        if (RecordsResults)
-            Record();
+        if (Progress is not null)
+        {
+            Stars = Timing.StarsFor(Elapsed);
+            Progress.Record(Store, LevelIndex, Stars, Elapsed);
+        }
+        LevelProgressKeys.CountFinish(Store);
         EnterSuccess();
     }
 
@@ -159,28 +163,6 @@ public sealed class ParkingKit : Behaviour
         return true;
     }
 
-    private void Record()
-    {
-        var i = LevelIndex;
-        Stars = Timing.StarsFor(Elapsed);
-        var starKey = StoreKeys.Star(i);
-        if (Stars > Store.readInt(starKey))
-            Store.writeInt(starKey, Stars);
-
-        var best = Store.readFloat(StoreKeys.Minutes(i)) * 60f + Store.readFloat(StoreKeys.Seconds(i));
-        if (best <= 0f || Elapsed < best)
-        {
-            var minutes = MathF.Floor(Elapsed / 60f);
-            Store.writeFloat(StoreKeys.Minutes(i), minutes);
-            Store.writeFloat(StoreKeys.Seconds(i), Elapsed - minutes * 60f);
-        }
-
-        // Level 1 is always open in the kit, so a fresh store counts as one opened level.
-        var opened = Math.Max(1, Store.readInt(StoreKeys.LevelNum));
-        if (i + 1 == opened)
-            Store.writeInt(StoreKeys.LevelNum, opened + 1);
-    }
-
     private void EnterSuccess()
     {
         State = KitState.Succeeded;
@@ -190,11 +172,11 @@ public sealed class ParkingKit : Behaviour
             ResultTime.Text = "TIME  " + LevelTimeText.Clock(Elapsed);
         if (ResultBest is not null)
         {
-            ResultBest.Text = RecordsResults
-                ? "BEST  " + LevelTimeText.Format(Store.readFloat(StoreKeys.Minutes(LevelIndex)), Store.readFloat(StoreKeys.Seconds(LevelIndex)))
+            ResultBest.Text = Progress is { } keys
+                ? "BEST  " + LevelTimeText.Format(Store.readFloat(keys.Minutes(LevelIndex)), Store.readFloat(keys.Seconds(LevelIndex)))
                 : "";
         }
-        var shown = RecordsResults ? Stars : 3;
+        var shown = Progress is not null ? Stars : 3;
         for (var s = 0; s < ResultStars.Count; s++)
             ResultStars[s].SetActive(s < shown);
     }

@@ -52,6 +52,7 @@ public static class CityLayouts
             // The finish records the level it belongs to, which is the one the garage's list confirmed.
             finish.Level = i;
             finish.LevelKey = StoreKeys.ParkourEasyLevelID;
+            finish.Progress = LevelProgressKeys.Road;
             Scenery(scene, level, course);
             loader.Levels.Add(level);
             level.SetActive(false);

@@ -12,10 +12,13 @@ public static class LevelListWindow
     {
         var select = window.AddComponent<ParkourEasyLevelSelect>();
         select.inGarage = true;
+        // The garage's list holds the road layouts of "Day_Car", which keep their own progress.
+        select.Progress = LevelProgressKeys.Road;
         select.selectDialog = dialog;
         select.loading = loading;
 
         var counter = window.AddComponent<LevelCounter>();
+        counter.Progress = LevelProgressKeys.Road;
         ui.Text("OpenedTitle", body, "LEVELS OPEN", 20f, UIKit.TopLeft, V(32, 0), V(200, 34), TextAlign.Left, UITheme.MutedText, bold: true);
         counter.CountParkingLevel = ui.Text("CountParkingLevel", body, "0/20", 26f, UIKit.TopLeft, V(172, -2), V(120, 36), TextAlign.Left, UITheme.Accent, bold: true);
         ui.Text("LevelListHint", body, "Finish a level to open the next. Drive to the checkered finish before the clock runs out.", 18f,

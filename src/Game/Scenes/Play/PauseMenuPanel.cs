@@ -40,7 +40,7 @@ public static class PauseMenuPanel
         y += 66f;
         if (options.LevelListInPause)
         {
-            var list = LevelList(ui, menu, controller);
+            var list = LevelList(ui, menu, controller, options.Progress ?? LevelProgressKeys.Parking);
             ui.Button("OpenLevelList", card, "CHOOSE LEVEL", () => list.SetActive(true), UIKit.Top, V(0, y), V(320, 54), UITheme.Accent);
             y += 66f;
         }
@@ -55,7 +55,7 @@ public static class PauseMenuPanel
     }
 
     /// <summary>The twenty levels inside the pause menu, with their own confirm dialog, so the pick resumes the menu it sits in.</summary>
-    private static GameObject LevelList(UIKit ui, GameObject menu, ParkingController controller)
+    private static GameObject LevelList(UIKit ui, GameObject menu, ParkingController controller, LevelProgressKeys progress)
     {
         GameObject? list = null;
         list = ui.Window("LevelList", menu, "CHOOSE LEVEL", V(1100, 620), "CloseLevelList", () => list?.SetActive(false), out var body);
@@ -66,9 +66,11 @@ public static class PauseMenuPanel
 
         var select = list.AddComponent<ParkourEasyLevelSelect>();
         select.inGarage = false;
+        select.Progress = progress;
         select.selectDialog = dialog;
         select.loading = controller.LoadingPanel;
         var counter = list.AddComponent<LevelCounter>();
+        counter.Progress = progress;
         ui.Text("OpenedTitle", body, "LEVELS OPEN", 20f, UIKit.TopLeft, V(32, 0), V(200, 34), TextAlign.Left, UITheme.MutedText, bold: true);
         counter.CountParkingLevel = ui.Text("CountParkingLevel", body, "0/20", 26f, UIKit.TopLeft, V(172, -2), V(120, 36), TextAlign.Left, UITheme.Accent, bold: true);
 

@@ -27,7 +27,7 @@ public static class PlaySceneShell
         {
             kit = scene.CreateObject("ParkingKit").AddComponent<ParkingKit>();
             kit.LevelKey = options.LevelKey;
-            kit.RecordsResults = options.RecordsResults;
+            kit.Progress = options.Progress;
             kit.ModeTitle = options.ModeTitle;
             kit.T_Money = wallets.Money;
             kit.T_Cups = wallets.Cups;

@@ -16,7 +16,8 @@ public sealed record PlayShellOptions
 
     public string ModeTitle { get; init; } = "PARKING";
     public string LevelKey { get; init; } = StoreKeys.LevelID;
-    public bool RecordsResults { get; init; }
+    /// <summary>The keys the kit records the scene's levels under; null records no per-level progress.</summary>
+    public LevelProgressKeys? Progress { get; init; }
 
     /// <summary>The pause menu offers the list of the twenty levels.</summary>
     public bool LevelListInPause { get; init; }
