@@ -30,7 +30,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     private readonly RenderList list = new();
     private readonly GpuTexture white;
     private readonly Func<Scene, MeshRenderer, Vector3, float?>? groundHeight;
-    private readonly int diffuseUseTexture, diffuseGloss, lightDir, lightColor, ambient, viewPos;
+    private readonly int diffuseUseTexture, diffuseGloss, diffuseMetallic, lightDir, lightColor, ambient, viewPos;
     private readonly int unlitUseTexture, unlitFade;
     private UniformState diffuseState, unlitState;
     private int frame;
@@ -54,6 +54,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         };
         diffuseUseTexture = diffuse.Location("useTexture");
         diffuseGloss = diffuse.Location("gloss");
+        diffuseMetallic = diffuse.Location("metallic");
         lightDir = diffuse.Location("lightDir");
         lightColor = diffuse.Location("lightColor");
         ambient = diffuse.Location("ambient");
@@ -142,11 +143,12 @@ public sealed unsafe class SceneRenderer : IDisposable
                 unlitState = new UniformState(true, useTexture, material.Fade);
             }
         }
-        else if (!diffuseState.Valid || diffuseState.UseTexture != useTexture || diffuseState.Value != material.Gloss)
+        else if (!diffuseState.Valid || diffuseState.UseTexture != useTexture || diffuseState.Value != material.Gloss || diffuseState.Metallic != material.Metallic)
         {
             diffuse.Set(diffuseUseTexture, useTexture);
             diffuse.Set(diffuseGloss, Math.Clamp(material.Gloss, 0f, 1f));
-            diffuseState = new UniformState(true, useTexture, material.Gloss);
+            diffuse.Set(diffuseMetallic, Math.Clamp(material.Metallic, 0f, 1f));
+            diffuseState = new UniformState(true, useTexture, material.Gloss, material.Metallic);
         }
 
         var matrix = RenderMath.ToRaylib(item.World);
@@ -184,5 +186,5 @@ public sealed unsafe class SceneRenderer : IDisposable
         unlit.Dispose();
     }
 
-    private readonly record struct UniformState(bool Valid, int UseTexture, float Value);
+    private readonly record struct UniformState(bool Valid, int UseTexture, float Value, float Metallic = 0f);
 }

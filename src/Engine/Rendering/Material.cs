@@ -27,7 +27,10 @@ public sealed class Material
     /// <summary>Surface shininess hint for the renderer, 0 matte to 1 glossy.</summary>
     public float Gloss { get; set; }
 
+    /// <summary>How metallic the surface looks, 0 plain paint to 1 chrome: highlights and reflections take its colour.</summary>
+    public float Metallic { get; set; }
+
     public bool IsTransparent => Shader == UnlitAlphaWithFade || Color.A < 0.999f;
 
-    public Material Clone() => new(Color, Shader, Name) { Texture = Texture, Fade = Fade, Gloss = Gloss };
+    public Material Clone() => new(Color, Shader, Name) { Texture = Texture, Fade = Fade, Gloss = Gloss, Metallic = Metallic };
 }

@@ -23,6 +23,9 @@ public sealed class Texture2D
 
     public int Version { get; private set; }
 
+    /// <summary>Drawn with hard pixel edges instead of smoothed between pixels (colour squares, pixel art).</summary>
+    public bool PointFilter { get; set; }
+
     public ReadOnlySpan<Color32> Pixels => pixels;
 
     public Color32 GetPixel(int x, int y) => pixels[Math.Clamp(y, 0, Height - 1) * Width + Math.Clamp(x, 0, Width - 1)];

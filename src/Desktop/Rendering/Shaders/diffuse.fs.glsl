@@ -8,6 +8,8 @@ uniform sampler2D texture0;
 uniform vec4 colDiffuse;
 uniform int useTexture;
 uniform float gloss;
+// 0 plain paint, 1 chrome: less diffuse, highlights and a sky/floor reflection tinted by the colour.
+uniform float metallic;
 
 // Per frame: the direction the light travels, its colour times intensity, the ambient term and the eye.
 uniform vec3 lightDir;
@@ -36,6 +38,14 @@ void main()
     float strength = 0.03 + 0.55 * gloss;
     float spec = pow(max(dot(n, h), 0.0), shininess) * strength * smoothstep(0.0, 0.15, lambert);
 
-    vec3 rgb = base.rgb * (sky + lightColor * lambert) + lightColor * spec;
+    vec3 tint = mix(vec3(1.0), base.rgb, metallic);
+    vec3 r = reflect(-v, n);
+    // A cheap surround: bright above the horizon, dark below, sharper on a glossier surface.
+    float horizon = smoothstep(-0.15 - 0.35 * (1.0 - gloss), 0.15 + 0.35 * (1.0 - gloss), r.y);
+    vec3 surround = mix(ambient * 0.35, ambient * 1.6 + lightColor * 0.25, horizon);
+    float fresnel = pow(1.0 - max(dot(n, v), 0.0), 5.0);
+    float reflectAmount = metallic * (0.35 + 0.65 * gloss) + (1.0 - metallic) * fresnel * 0.25 * gloss;
+    vec3 diffuseLight = base.rgb * (sky + lightColor * lambert) * (1.0 - 0.75 * metallic);
+    vec3 rgb = diffuseLight + surround * tint * reflectAmount + lightColor * spec * tint * (1.0 + 2.0 * metallic);
     finalColor = vec4(rgb, base.a);
 }

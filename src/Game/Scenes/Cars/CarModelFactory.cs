@@ -5,10 +5,12 @@ namespace GarageDrive.Game;
 
 /// <summary>
 /// Builds a car object tree from its spec: "Body" (tag "kuzov"), "Cabin", "Windows", "RoofPanel", lights,
-/// bumpers, four wheels each with a spinning "Tire" and "Rim" and a fixed "Caliper", and the "RoofMount" and
-/// "SpoilerMount" points the tuning parts attach to. The root's origin is on the ground under the car's centre.
+/// bumpers, four wheels each with a spinning "Tire" and the fifteen rim designs ("Ring_0" … "Ring_14") under
+/// "Spin" and a fixed "Caliper", and the roof and spoiler variants on "RoofMount" and "SpoilerMount". The root
+/// carries the paint and finish loaders and the part holders of its car index. Every body-coloured part is
+/// tagged "kuzov". The root's origin is on the ground under the car's centre.
 /// </summary>
-public static class CarModelFactory
+public static partial class CarModelFactory
 {
     public static readonly string[] WheelNames = ["WheelFL", "WheelFR", "WheelRL", "WheelRR"];
 
@@ -26,6 +28,7 @@ public static class CarModelFactory
         var meshes = scene.Runtime.Meshes;
         var root = scene.CreateObject(name ?? "Car" + carIndex.ToString(CultureInfo.InvariantCulture), parent);
         root.Tag = "Player";
+        var parts = new CarParts();
 
         float halfW = spec.Width / 2f, halfL = spec.Length / 2f;
         var bodyBottom = spec.Clearance;
@@ -33,7 +36,7 @@ public static class CarModelFactory
 
         var body = Part(scene, root, "Body", meshes.GetOrCreate("car-body", () => Mesh.TaperedBox(0.94f, 0.97f, 0f)), spec.BodyColor,
             new Vector3(0, bodyBottom + spec.BodyHeight / 2f, 0), new Vector3(spec.Width * BodyWidthShare, spec.BodyHeight, spec.Length), gloss: 0.8f);
-        body.Tag = "kuzov";
+        parts.Kuzov(body);
         body.GetComponent<MeshRenderer>()!.CastsGroundShadow = true;
 
         if (spec.OpenBed)
@@ -48,11 +51,11 @@ public static class CarModelFactory
         var cabinSize = new Vector3(spec.Width * 0.9f, spec.CabinHeight, spec.CabinLength);
         Part(scene, root, "Windows", cabinMesh, Glass, cabinCentre, cabinSize, gloss: 1f);
         // A body-coloured belt covers the lower glass and a roof panel caps it, so the glass reads as windows.
-        Part(scene, root, "Cabin", cabinMesh, spec.BodyColor, new Vector3(0, bodyTop + spec.CabinHeight * 0.175f, spec.CabinShift),
-            new Vector3(cabinSize.X * 1.01f, spec.CabinHeight * 0.35f, cabinSize.Z * 1.01f), gloss: 0.8f);
+        parts.Kuzov(Part(scene, root, "Cabin", cabinMesh, spec.BodyColor, new Vector3(0, bodyTop + spec.CabinHeight * 0.175f, spec.CabinShift),
+            new Vector3(cabinSize.X * 1.01f, spec.CabinHeight * 0.35f, cabinSize.Z * 1.01f), gloss: 0.8f));
         var roofY = bodyTop + spec.CabinHeight;
-        Part(scene, root, "RoofPanel", meshes.Box, spec.BodyColor, new Vector3(0, roofY - 0.015f, spec.CabinShift - 0.03f * spec.CabinLength),
-            new Vector3(cabinSize.X * spec.CabinTaper * 1.0f, 0.04f, spec.CabinLength * spec.CabinTaper * 0.8f), gloss: 0.8f);
+        parts.Kuzov(Part(scene, root, "RoofPanel", meshes.Box, spec.BodyColor, new Vector3(0, roofY - 0.015f, spec.CabinShift - 0.03f * spec.CabinLength),
+            new Vector3(cabinSize.X * spec.CabinTaper * 1.0f, 0.04f, spec.CabinLength * spec.CabinTaper * 0.8f), gloss: 0.8f));
 
         // Bumpers and lights.
         Part(scene, root, "BumperFront", meshes.Box, Trim, new Vector3(0, bodyBottom + 0.12f, halfL + 0.03f), new Vector3(spec.Width * 0.96f, 0.22f, 0.12f));
@@ -75,56 +78,23 @@ public static class CarModelFactory
             new Vector3(-wheelX, wheelY, -wheelZ), new Vector3(wheelX, wheelY, -wheelZ),
         };
         for (var i = 0; i < 4; i++)
-            BuildWheel(scene, root, WheelNames[i], positions[i], spec, outward: positions[i].X < 0 ? -1f : 1f);
+            BuildWheel(scene, root, WheelNames[i], positions[i], spec, parts);
 
         var roofMount = scene.CreateObject("RoofMount", root);
         roofMount.Transform.LocalPosition = new Vector3(0, roofY + 0.01f, spec.CabinShift);
         var spoilerMount = scene.CreateObject("SpoilerMount", root);
         spoilerMount.Transform.LocalPosition = new Vector3(0, bodyTop, -halfL + 0.25f);
-        if (spec.HasSpoiler)
-            BuildSpoiler(scene, spoilerMount, spec);
+        BuildRoofs(scene, roofMount, spec, parts);
+        BuildSpoilers(scene, spoilerMount, spec, parts);
 
+        AddLook(root, carIndex, spec, parts);
         return root;
-    }
-
-    private static void BuildWheel(Scene scene, GameObject car, string name, Vector3 position, CarSpec spec, float outward)
-    {
-        var meshes = scene.Runtime.Meshes;
-        var wheel = scene.CreateObject(name, car);
-        wheel.Transform.LocalPosition = position;
-        var spin = scene.CreateObject("Spin", wheel);
-        var diameter = spec.WheelRadius * 2f;
-        var width = TireWidth(spec);
-        // Cylinders stand along Y; a wheel's axle runs along X.
-        var axle = Euler.ToQuaternion(0, 0, 90);
-        var tire = Part(scene, spin, "Tire", meshes.Cylinder, Rubber, Vector3.Zero, new Vector3(diameter, width, diameter));
-        tire.Transform.LocalRotation = axle;
-        var rim = Part(scene, spin, "Rim", meshes.Cylinder, spec.RimColor, new Vector3(outward * 0.015f, 0, 0), new Vector3(diameter * 0.66f, width * 1.04f, diameter * 0.66f), gloss: 0.9f);
-        rim.Transform.LocalRotation = axle;
-        var hub = Part(scene, spin, "Hub", meshes.Cylinder, Trim, new Vector3(outward * 0.02f, 0, 0), new Vector3(diameter * 0.18f, width * 1.08f, diameter * 0.18f));
-        hub.Transform.LocalRotation = axle;
-        foreach (var angle in new[] { 0f, 60f, 120f })
-        {
-            var spoke = Part(scene, spin, "Spoke", meshes.Box, spec.RimColor, new Vector3(outward * 0.02f, 0, 0), new Vector3(width * 1.06f, diameter * 0.6f, 0.05f), gloss: 0.9f);
-            spoke.Transform.LocalRotation = Euler.ToQuaternion(angle, 0, 0);
-        }
-        Part(scene, wheel, "Caliper", meshes.Box, spec.CaliperColor, new Vector3(-outward * 0.02f, spec.WheelRadius * 0.25f, -spec.WheelRadius * 0.3f),
-            new Vector3(width * 0.7f, spec.WheelRadius * 0.5f, spec.WheelRadius * 0.35f), gloss: 0.6f);
     }
 
     // Lamps shine in the dark side of the car too: drawn unlit.
     private static void Glow(GameObject lamp) => lamp.GetComponent<MeshRenderer>()!.Material.Shader = Material.UnlitAlphaWithFade;
 
     private static float TireWidth(CarSpec spec) => 0.22f + spec.Width * 0.02f;
-
-    private static void BuildSpoiler(Scene scene, GameObject mount, CarSpec spec)
-    {
-        var meshes = scene.Runtime.Meshes;
-        var spoiler = scene.CreateObject("Spoiler", mount);
-        Part(scene, spoiler, "Wing", meshes.Box, spec.BodyColor, new Vector3(0, 0.26f, -0.05f), new Vector3(spec.Width * 0.86f, 0.05f, 0.32f), gloss: 0.8f);
-        foreach (var side in new[] { -1f, 1f })
-            Part(scene, spoiler, "Strut", meshes.Box, Trim, new Vector3(side * spec.Width * 0.3f, 0.12f, -0.02f), new Vector3(0.05f, 0.24f, 0.12f));
-    }
 
     private static GameObject Part(Scene scene, GameObject parent, string name, Mesh mesh, Color color, Vector3 position, Vector3 size, float gloss = 0.2f) =>
         Solid.Create(scene, parent, name, mesh, color, position, size, gloss);

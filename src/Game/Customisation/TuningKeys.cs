@@ -1,0 +1,16 @@
+namespace GarageDrive.Game;
+
+/// <summary>Per-car tuning keys: the car index first ("3Ring2" owned, "3RingID" equipped).</summary>
+public static class TuningKeys
+{
+    public static string Kind(ItemType type) => type switch
+    {
+        ItemType.Roof => "Roof",
+        ItemType.Spoiler => "Spoiler",
+        _ => "Ring",
+    };
+
+    public static string Owned(int car, ItemType type, int variant) => StoreKeys.Num(car) + Kind(type) + StoreKeys.Num(variant);
+
+    public static string Equipped(int car, ItemType type) => StoreKeys.Num(car) + Kind(type) + "ID";
+}
