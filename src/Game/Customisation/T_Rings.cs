@@ -15,13 +15,15 @@ public sealed class T_Rings : Behaviour, IStoredLook
 
     public int Shown { get; private set; }
 
-    public List<GameObject>? List(int id) => id switch
+    public List<GameObject>? List(int id)
     {
-        0 => Ring_0, 1 => Ring_1, 2 => Ring_2, 3 => Ring_3, 4 => Ring_4,
-        5 => Ring_5, 6 => Ring_6, 7 => Ring_7, 8 => Ring_8, 9 => Ring_9,
-        10 => Ring_10, 11 => Ring_11, 12 => Ring_12, 13 => Ring_13, 14 => Ring_14,
-        _ => null,
-    };
+        List<GameObject>[] lists =
+        [
+            Ring_0, Ring_1, Ring_2, Ring_3, Ring_4, Ring_5, Ring_6, Ring_7,
+            Ring_8, Ring_9, Ring_10, Ring_11, Ring_12, Ring_13, Ring_14,
+        ];
+        return id >= 0 && id < lists.Length ? lists[id] : null;
+    }
 
     protected override void Start() => Restore();
 
