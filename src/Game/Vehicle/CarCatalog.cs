@@ -1,6 +1,6 @@
 namespace GarageDrive.Game;
 
-/// <summary>The sixteen cars of the garage, by car index; car 0 is the free starting car.</summary>
+/// <summary>The sixteen cars of the garage, by car index, and how each drives; car 0 is the free starting car.</summary>
 public static class CarCatalog
 {
     private static readonly Color Silver = new(0.78f, 0.8f, 0.83f);
@@ -29,7 +29,36 @@ public static class CarCatalog
         new("Apex One", 4.7f, 2.04f, 0.46f, 0.09f, 1.5f, 0.4f, -0.05f, 0.6f, 0.38f, 2.8f, Color.FromHex("#D4AF37"), Graphite, Red, 50000, HasSpoiler: true),
     ];
 
+    /// <summary>
+    /// How each car drives, by car index: its body's wheels and springs (from <see cref="Cars"/>) and its own
+    /// numbers on top. Declared after <see cref="Cars"/>, which it reads.
+    /// </summary>
+    public static readonly IReadOnlyList<VehicleTuning> Tunings =
+    [
+        Body(0) with { MaxSpeedKmh = 180f }, // Rookie
+        Body(1) with { MaxSpeedKmh = 180f }, // Civic Line
+        Body(2) with { MaxSpeedKmh = 180f }, // Hatch GT
+        Body(3) with { MaxSpeedKmh = 180f }, // Ranger
+        Body(4) with { MaxSpeedKmh = 180f }, // Cruiser
+        Body(5) with { MaxSpeedKmh = 180f }, // Vento
+        Body(6) with { MaxSpeedKmh = 180f }, // Roadster
+        Body(7) with { MaxSpeedKmh = 180f }, // Muscle 68
+        Body(8) with { MaxSpeedKmh = 180f }, // Boxer Van
+        Body(9) with { MaxSpeedKmh = 180f }, // Rally Evo
+        Body(10) with { MaxSpeedKmh = 180f }, // Touring
+        Body(11) with { MaxSpeedKmh = 180f }, // Drift King
+        Body(12) with { MaxSpeedKmh = 180f }, // Phantom
+        Body(13) with { MaxSpeedKmh = 180f }, // Supercar S
+        Body(14) with { MaxSpeedKmh = 180f }, // Hyper X
+        Body(15) with { MaxSpeedKmh = 180f }, // Apex One
+    ];
+
     public static int Count => Cars.Count;
 
+    /// <summary>The tuning row of a car, kept inside the catalogue.</summary>
+    public static VehicleTuning TuningOf(int carIndex) => Tunings[Math.Clamp(carIndex, 0, Tunings.Count - 1)];
+
     public static List<int> Prices() => Cars.Select(c => c.Price).ToList();
+
+    private static VehicleTuning Body(int carIndex) => VehicleTuning.ForBody(Cars[carIndex]);
 }

@@ -4,7 +4,7 @@ namespace GarageDrive.Game;
 
 /// <summary>
 /// Puts the player's drivable car into a play scene: the car model tagged "Player" on its own physics layer,
-/// its body, <see cref="VehicleController"/> and engine sound, the chase camera ("ChaseCamera", tagged
+/// its body, <see cref="VehicleController"/> with the car's tuning row, wheels and <see cref="VehicleInput"/>, engine sound, the chase camera ("ChaseCamera", tagged
 /// "MainCamera") and the driving HUD ("DrivingHud"). Only creates objects and sets fields, so it may run in a
 /// scene builder.
 /// </summary>
@@ -24,7 +24,7 @@ public static class PlayerCar
         ArgumentNullException.ThrowIfNull(scene);
         carIndex = Math.Clamp(carIndex, 0, CarCatalog.Count - 1);
         var spec = CarCatalog.Cars[carIndex];
-        var car = CarModelFactory.Build(scene, carIndex, name: ObjectName);
+        var car = CarModelFactory.Build(scene, carIndex, out var wheels, name: ObjectName);
         car.Transform.Position = position;
         car.Transform.Rotation = rotation;
         SetLayer(car, Layer);
@@ -38,10 +38,9 @@ public static class PlayerCar
         box.Center = new Vector3(0f, spec.Clearance + height / 2f, 0f);
 
         var vehicle = car.AddComponent<VehicleController>();
-        vehicle.WheelBase = spec.WheelBase;
-        vehicle.WheelRadius = spec.WheelRadius;
-        // The spring may not squeeze the wheel up past the floor of the body.
-        vehicle.SuspensionTravel = Math.Clamp(spec.Clearance * 0.75f, 0.08f, 0.2f);
+        vehicle.Tuning = CarCatalog.TuningOf(carIndex);
+        vehicle.WheelMounts.AddRange(wheels);
+        vehicle.Controls = car.AddComponent<VehicleInput>();
 
         var source = car.AddComponent<AudioSource>();
         source.Clip = new AudioClip(EngineSound.ClipName);

@@ -8,7 +8,10 @@ namespace GarageDrive.Game;
 /// along the ground with a bicycle model for the yaw. Gravity is applied here rather than by the body
 /// (<see cref="Rigidbody.UseGravity"/> is off while it runs), so springs, slopes and flight share one place;
 /// the body's box collider only meets the world on hard landings, ramps' edges and walls, where the engine
-/// stops it. Level scenes stop the driving with <see cref="InputEnabled"/> (the brakes then hold the car).
+/// stops it. It drives by four commands (<see cref="Throttle"/>, <see cref="Brake"/>, <see cref="Steer"/>,
+/// <see cref="Handbrake"/>) that its <see cref="Controls"/> set from the player's input, and by the numbers of
+/// its <see cref="Tuning"/> row. Level scenes stop the driving with <see cref="InputEnabled"/> (the brakes then
+/// hold the car).
 /// </summary>
 public sealed class VehicleController : Behaviour
 {
@@ -18,61 +21,17 @@ public sealed class VehicleController : Behaviour
     private const float KmhPerMs = 3.6f;
     private const float Gravity = 9.81f;
 
-    // Below this forward speed (m/s) the down key reverses instead of braking, and the up key drives instead of braking a reverse.
-    private const float ReverseSwitchSpeed = 0.6f;
-
-    public float MaxSpeedKmh = 180f;
-    public float MaxReverseKmh = 30f;
-
-    /// <summary>m/s² from rest at full throttle; it falls off towards the top speed.</summary>
-    public float Acceleration = 6f;
-    public float ReverseAcceleration = 4f;
-    public float BrakeDeceleration = 10f;
-    public float HandbrakeDeceleration = 4f;
-    public float RollingResistance = 0.6f;
-    public float EngineBraking = 0.8f;
-
-    public float MaxSteerAngle = 35f;
-    public float TopSpeedSteerAngle = 8f;
-
-    /// <summary>Sideways acceleration the tyres hold before the yaw is capped, m/s².</summary>
-    public float GripLateralAcceleration = 12f;
-    public float DriftLateralAcceleration = 22f;
-
-    /// <summary>How much of the bicycle yaw a sliding rear adds.</summary>
-    public float DriftYawGain = 1.6f;
-    public float HandbrakeYawGain = 1.8f;
-
-    /// <summary>Rates (per second) at which sideways velocity dies: high is grip, low is a slide.</summary>
-    public float GripSideDamping = 110f;
-    public float DriftSideDamping = 3.5f;
-    public float HandbrakeSideDamping = 2.2f;
-
-    public float WheelBase = 2.5f;
-    public float WheelRadius = 0.32f;
-    public float SuspensionTravel = 0.15f;
-
-    /// <summary>Spring and damper per wheel, per kilogram of car (so independent of mass).</summary>
-    public float SpringStiffness = 40f;
-    public float SpringDamping = 4f;
-
-    /// <summary>The far stiffer stop a spring meets once squeezed past its travel.</summary>
-    public float BumpStiffness = 400f;
-
-    /// <summary>Squared radii of gyration for pitch and roll, m² (a box's (a² + b²) / 12).</summary>
-    public float PitchInertia = 1.3f;
-    public float RollInertia = 0.4f;
-
-    /// <summary>Height of the centre of mass over the ground, for nose dive when braking and squat when pulling away.</summary>
-    public float MassHeight = 0.35f;
+    /// <summary>The numbers the car drives by; the spawn sets the car's row from <see cref="CarCatalog.Tunings"/>.</summary>
+    public VehicleTuning Tuning = new();
 
     /// <summary>Layers the wheels and the body stand on; the car's own layer is left out.</summary>
     public int GroundMask = ~(1 << PlayerCar.Layer);
 
-    public HoldControl? GasPedal;
-    public HoldControl? BrakePedal;
-    public HoldControl? HandbrakeButton;
-    public SteeringWheelControl? SteeringWheel;
+    /// <summary>The player's keys and on-screen controls; without them the commands are whoever sets them.</summary>
+    public VehicleInput? Controls;
+
+    /// <summary>The wheels as the car's model builder made them, handed over before the car starts.</summary>
+    public List<WheelMount> WheelMounts = new();
 
     public float Throttle;
     public float Brake;
@@ -96,6 +55,11 @@ public sealed class VehicleController : Behaviour
 
     /// <summary>The speed a player reads, km/h: how fast the car moves whichever way, sliding and falling included.</summary>
     public float SpeedometerKmh => body is null ? 0f : body.Velocity.Length() * KmhPerMs;
+
+    /// <summary>Forward speed in m/s, negative in reverse.</summary>
+    public float ForwardSpeed => SpeedKmh / KmhPerMs;
+
+    public float MaxSpeedKmh => Tuning.MaxSpeedKmh;
 
     /// <summary>How many wheels touched the ground in the last step.</summary>
     public int GroundedWheels { get; private set; }
@@ -139,13 +103,8 @@ public sealed class VehicleController : Behaviour
     {
         body = GetComponent<Rigidbody>();
         wheels.Clear();
-        foreach (var name in CarModelFactory.WheelNames)
-        {
-            var mount = Transform.Find(name);
-            if (mount is null)
-                continue;
-            wheels.Add(new VehicleWheel(mount, mount.Find("Spin"), steers: name.StartsWith("WheelF", StringComparison.Ordinal)));
-        }
+        foreach (var mount in WheelMounts)
+            wheels.Add(new VehicleWheel(mount.Mount, mount.Spin, mount.Steers));
     }
 
     protected override void OnPhysicsStep()
@@ -168,14 +127,14 @@ public sealed class VehicleController : Behaviour
         }
         else
         {
-            yawRate *= MathF.Exp(-0.5f * dt);
+            yawRate *= MathF.Exp(-Tuning.AirYawDecay * dt);
         }
         longitudinal = Vector3.Dot(v - before, Transform.Forward) / dt;
         foreach (var wheel in wheels)
         {
             // A wheel in the air keeps turning and slowly runs down.
             if (!wheel.Grounded)
-                wheel.SpinRate *= MathF.Exp(-0.8f * dt);
+                wheel.SpinRate *= MathF.Exp(-Tuning.AirWheelSpinDecay * dt);
             wheel.SpinAngle = (wheel.SpinAngle + wheel.SpinRate * dt) % (MathF.PI * 2f);
         }
         body.Velocity = v;
@@ -185,10 +144,11 @@ public sealed class VehicleController : Behaviour
     protected override void LateUpdate()
     {
         var dt = Runtime.Time.DeltaTime;
-        var ease = 1f - MathF.Exp(-25f * dt);
+        var ease = 1f - MathF.Exp(-Tuning.WheelShowRate * dt);
         foreach (var wheel in wheels)
         {
-            var target = wheel.Grounded ? Math.Clamp(wheel.Compression, -SuspensionTravel, SuspensionTravel) : -SuspensionTravel;
+            var travel = Tuning.SuspensionTravel;
+            var target = wheel.Grounded ? Math.Clamp(wheel.Compression, -travel, travel) : -travel;
             wheel.ShownOffset += (target - wheel.ShownOffset) * ease;
             wheel.Mount.LocalPosition = wheel.RestPosition + new Vector3(0f, wheel.ShownOffset, 0f);
             wheel.Mount.LocalRotation = wheel.Steers ? Euler.ToQuaternion(0f, SteerAngle, 0f) : Quaternion.Identity;
@@ -199,57 +159,32 @@ public sealed class VehicleController : Behaviour
 
     private void ReadInput()
     {
-        if (!InputEnabled)
+        if (InputEnabled)
         {
-            Throttle = 0f;
-            Brake = 1f;
-            Steer = 0f;
-            Handbrake = false;
+            Controls?.Apply(this);
             return;
         }
-        var input = Runtime.Input;
-        var keys = !Scene.EventSystem.IsEditingText;
-        // The key axis eases in, but letting go lifts the foot at once: a fading reverse would roll a stopped car away.
-        var pedal = keys && input.GetAxisRaw(Input.Vertical) != 0f ? input.GetAxis(Input.Vertical) : 0f;
-        var drive = pedal + Held(GasPedal) - Held(BrakePedal);
-        drive = Math.Clamp(drive, -1f, 1f);
-        Steer = Math.Clamp((keys ? input.GetAxis(Input.Horizontal) : 0f) + (SteeringWheel?.Value ?? 0f), -1f, 1f);
-        Handbrake = (keys && input.GetKey(Key.Space)) || HandbrakeButton is { Held: true };
-
-        var forward = SpeedKmh / KmhPerMs;
         Throttle = 0f;
-        Brake = 0f;
-        if (drive > 0f)
-        {
-            if (forward < -ReverseSwitchSpeed)
-                Brake = drive;
-            else
-                Throttle = drive;
-        }
-        else if (drive < 0f)
-        {
-            if (forward > ReverseSwitchSpeed)
-                Brake = -drive;
-            else
-                Throttle = drive;
-        }
+        Brake = 1f;
+        Steer = 0f;
+        Handbrake = false;
     }
-
-    private static float Held(HoldControl? control) => control is { Held: true } ? 1f : 0f;
 
     /// <summary>Casts the wheel rays; returns the springs' upward acceleration and gathers their pitch and roll torque.</summary>
     private float Suspension(Vector3 up, Vector3 velocity, float dt)
     {
         var physics = Scene.Physics;
-        var restLength = SuspensionTravel + WheelRadius;
-        var maxLength = restLength + SuspensionTravel;
+        var t = Tuning;
+        var travel = t.SuspensionTravel;
+        var restLength = travel + t.WheelRadius;
+        var maxLength = restLength + travel;
         var perWheelWeight = Gravity / Math.Max(1, wheels.Count);
         var lift = 0f;
         torque = Vector3.Zero;
         GroundedWheels = 0;
         foreach (var wheel in wheels)
         {
-            var origin = Transform.TransformPoint(wheel.RestPosition + new Vector3(0f, SuspensionTravel, 0f));
+            var origin = Transform.TransformPoint(wheel.RestPosition + new Vector3(0f, travel, 0f));
             var wasGrounded = wheel.Grounded;
             var previous = wheel.Compression;
             if (physics.Raycast(new Ray(origin, -up), maxLength, out var hit, GroundMask))
@@ -257,10 +192,10 @@ public sealed class VehicleController : Behaviour
                 var compression = restLength - hit.Distance;
                 // A wheel that just touched down closes at the body's own speed, not at the jump of its reading.
                 var rate = wasGrounded ? (compression - previous) / dt : -Vector3.Dot(velocity, up);
-                var force = perWheelWeight + SpringStiffness * compression + SpringDamping * rate;
-                if (compression > SuspensionTravel)
-                    force += BumpStiffness * (compression - SuspensionTravel);
-                force = Math.Clamp(force, 0f, perWheelWeight * 16f);
+                var force = perWheelWeight + t.SpringStiffness * compression + t.SpringDamping * rate;
+                if (compression > travel)
+                    force += t.BumpStiffness * (compression - travel);
+                force = Math.Clamp(force, 0f, perWheelWeight * t.MaxSpringForce);
                 lift += force;
                 // An upward push at (x, z) of the car: r × F in the car's own axes.
                 torque += new Vector3(-wheel.RestPosition.Z * force, 0f, wheel.RestPosition.X * force);
@@ -273,7 +208,7 @@ public sealed class VehicleController : Behaviour
             else
             {
                 wheel.Grounded = false;
-                wheel.Compression = -SuspensionTravel;
+                wheel.Compression = -travel;
                 wheel.ContactPoint = origin - up * maxLength;
             }
         }
@@ -294,31 +229,32 @@ public sealed class VehicleController : Behaviour
     /// <summary>Engine, brakes, grip and yaw in the ground's plane; the velocity along the normal is left to the springs.</summary>
     private Vector3 Drive(Vector3 v, Vector3 normal, float traction, float dt)
     {
+        var t = Tuning;
         var forward = Flatten(Transform.Forward, normal);
         var right = Vector3.Cross(normal, forward);
         var vf = Vector3.Dot(v, forward);
         var vs = Vector3.Dot(v, right);
         var vn = Vector3.Dot(v, normal);
-        var top = MaxSpeedKmh / KmhPerMs;
-        var topReverse = MaxReverseKmh / KmhPerMs;
+        var top = t.MaxSpeedKmh / KmhPerMs;
+        var topReverse = t.MaxReverseKmh / KmhPerMs;
 
         var accel = 0f;
-        if (Throttle > 0f && vf >= -ReverseSwitchSpeed)
+        if (Throttle > 0f && vf >= -t.ReverseSwitchSpeed)
         {
             var share = Math.Clamp(vf / top, 0f, 1f);
             // The rolling loss is made up by the engine, so full throttle does reach the top speed.
-            accel = Throttle * (Acceleration * (1f - share * share) + RollingResistance);
+            accel = Throttle * (t.Acceleration * (1f - share * share) + t.RollingResistance);
         }
-        else if (Throttle < 0f && vf <= ReverseSwitchSpeed)
+        else if (Throttle < 0f && vf <= t.ReverseSwitchSpeed)
         {
             var share = Math.Clamp(-vf / topReverse, 0f, 1f);
-            accel = Throttle * (ReverseAcceleration * (1f - share * share) + RollingResistance);
+            accel = Throttle * (t.ReverseAcceleration * (1f - share * share) + t.RollingResistance);
         }
-        var decel = RollingResistance + Brake * BrakeDeceleration + (Handbrake ? HandbrakeDeceleration : 0f);
+        var decel = t.RollingResistance + Brake * t.BrakeDeceleration + (Handbrake ? t.HandbrakeDeceleration : 0f);
         if (Throttle == 0f)
-            decel += EngineBraking;
-        if (Throttle == 0f && MathF.Abs(vf) < ReverseSwitchSpeed)
-            decel += BrakeDeceleration; // a car left alone stays put, on slopes too
+            decel += t.EngineBraking;
+        if (Throttle == 0f && MathF.Abs(vf) < t.ReverseSwitchSpeed)
+            decel += t.BrakeDeceleration; // a car left alone stays put, on slopes too
         vf += accel * traction * dt;
         var loss = decel * traction * dt;
         vf = MathF.Abs(vf) <= loss ? 0f : vf - MathF.Sign(vf) * loss;
@@ -327,35 +263,35 @@ public sealed class VehicleController : Behaviour
         var sliding = Drifting || Handbrake;
         var steer = Steer * SteerLimit(MathF.Abs(vf) / top);
         SteerAngle = steer;
-        var targetYaw = vf * MathF.Tan(steer * MathF.PI / 180f) / MathF.Max(0.5f, WheelBase);
+        var targetYaw = vf * MathF.Tan(steer * MathF.PI / 180f) / MathF.Max(0.5f, t.WheelBase);
         if (sliding)
-            targetYaw *= Handbrake ? HandbrakeYawGain : DriftYawGain;
-        var cap = (sliding ? DriftLateralAcceleration : GripLateralAcceleration) / MathF.Max(1f, MathF.Abs(vf));
+            targetYaw *= Handbrake ? t.HandbrakeYawGain : t.DriftYawGain;
+        var cap = (sliding ? t.DriftLateralAcceleration : t.GripLateralAcceleration) / MathF.Max(1f, MathF.Abs(vf));
         targetYaw = Math.Clamp(targetYaw, -cap, cap);
-        var response = sliding ? 4f : 14f;
+        var response = sliding ? t.SlideYawResponse : t.GripYawResponse;
         yawRate += (targetYaw - yawRate) * (1f - MathF.Exp(-response * traction * dt));
 
         var speed = MathF.Sqrt(vf * vf + vs * vs);
-        var damping = Handbrake ? HandbrakeSideDamping : Drifting ? DriftSideDamping : GripSideDamping;
+        var damping = Handbrake ? t.HandbrakeSideDamping : Drifting ? t.DriftSideDamping : t.GripSideDamping;
         vs *= MathF.Exp(-damping * traction * dt);
-        if (MathF.Abs(vf) > ReverseSwitchSpeed)
+        if (MathF.Abs(vf) > t.ReverseSwitchSpeed)
         {
             // Tyres turn part of the lost sideways speed into the heading instead of scrubbing it all.
             var kept = MathF.Sqrt(MathF.Max(0f, speed * speed - vs * vs));
-            vf = MathF.Sign(vf) * (MathF.Abs(vf) + (kept - MathF.Abs(vf)) * 0.6f);
+            vf = MathF.Sign(vf) * (MathF.Abs(vf) + (kept - MathF.Abs(vf)) * t.SlideSpeedKept);
         }
 
         foreach (var wheel in wheels)
         {
             if (wheel.Grounded)
-                wheel.SpinRate = Handbrake && !wheel.Steers ? 0f : vf / MathF.Max(0.05f, WheelRadius);
+                wheel.SpinRate = Handbrake && !wheel.Steers ? 0f : vf / MathF.Max(0.05f, t.WheelRadius);
         }
         return forward * vf + right * vs + normal * vn;
     }
 
     /// <summary>The steering lock at a share of the top speed: wide when parking, narrow on the straight.</summary>
     private float SteerLimit(float speedShare) =>
-        MaxSteerAngle + (TopSpeedSteerAngle - MaxSteerAngle) * MathF.Sqrt(Math.Clamp(speedShare, 0f, 1f));
+        Tuning.MaxSteerAngle + (Tuning.TopSpeedSteerAngle - Tuning.MaxSteerAngle) * MathF.Sqrt(Math.Clamp(speedShare, 0f, 1f));
 
     /// <summary>
     /// Pitches and rolls the car by the springs' torque (and the weight shift of braking or pulling away),
@@ -363,20 +299,21 @@ public sealed class VehicleController : Behaviour
     /// </summary>
     private void Tilt(Vector3 up, float dt)
     {
-        var angular = new Vector3(torque.X / PitchInertia, 0f, torque.Z / RollInertia);
+        var t = Tuning;
+        var angular = new Vector3(torque.X / t.PitchInertia, 0f, torque.Z / t.RollInertia);
         if (GroundedWheels > 0)
         {
             // Weight shifts: the nose dives under braking, the body leans out of a turn.
-            angular.X -= longitudinal * MassHeight / PitchInertia;
-            angular.Z += SpeedKmh / KmhPerMs * yawRate * MassHeight / RollInertia;
+            angular.X -= longitudinal * t.MassHeight / t.PitchInertia;
+            angular.Z += ForwardSpeed * yawRate * t.MassHeight / t.RollInertia;
         }
         else
         {
             var level = Transform.InverseTransformDirection(Vector3.Cross(up, Vector3.UnitY));
-            angular += new Vector3(level.X, 0f, level.Z) * 8f - tilt * 3f;
+            angular += new Vector3(level.X, 0f, level.Z) * t.AirRighting - tilt * t.AirRightingDamping;
         }
         tilt += angular * dt;
-        tilt = new Vector3(tilt.X, 0f, tilt.Z) * MathF.Exp(-1f * dt);
+        tilt = new Vector3(tilt.X, 0f, tilt.Z) * MathF.Exp(-t.TiltDecay * dt);
         var spin = new Vector3(tilt.X, yawRate, tilt.Z);
         var angle = spin.Length() * dt;
         if (angle > 1e-7f)

@@ -17,7 +17,7 @@ public sealed class PlayerCarTests
         var spec = CarCatalog.Cars[driven];
         var box = rig.Car.GetComponent<BoxCollider>()!;
         Assert.Equal(spec.Width, box.Size.X, 0.001f);
-        Assert.Equal(spec.WheelBase, rig.Vehicle.WheelBase);
+        Assert.Equal(spec.WheelBase, rig.Vehicle.Tuning.WheelBase);
         Assert.Equal(spec.BodyColor, rig.Car.Find("Body")!.GetComponent<MeshRenderer>()!.Material.Color);
     }
 

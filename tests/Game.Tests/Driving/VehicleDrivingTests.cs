@@ -43,7 +43,7 @@ public sealed class VehicleDrivingTests
         using var rig = new DrivingRig();
         rig.Hold(Key.S);
         rig.Seconds(6f);
-        Assert.InRange(rig.Vehicle.SpeedKmh, -rig.Vehicle.MaxReverseKmh - 0.5f, -25f);
+        Assert.InRange(rig.Vehicle.SpeedKmh, -rig.Vehicle.Tuning.MaxReverseKmh - 0.5f, -25f);
         Assert.True(rig.Position.Z < -20f, $"moved back only to z = {rig.Position.Z}");
         Assert.InRange(rig.Heading, -1f, 1f);
 
@@ -86,12 +86,12 @@ public sealed class VehicleDrivingTests
         using var rig = new DrivingRig();
         rig.Hold(Key.D);
         rig.Seconds(1f);
-        Assert.Equal(rig.Vehicle.MaxSteerAngle, rig.Vehicle.SteerAngle, 0.5f);
+        Assert.Equal(rig.Vehicle.Tuning.MaxSteerAngle, rig.Vehicle.SteerAngle, 0.5f);
         rig.Release(Key.D);
         rig.Body.Velocity = new Vector3(0f, 0f, 50f);
         rig.Hold(Key.W, Key.D);
         rig.Seconds(0.5f);
-        Assert.InRange(rig.Vehicle.SteerAngle, rig.Vehicle.TopSpeedSteerAngle - 0.5f, rig.Vehicle.TopSpeedSteerAngle + 2f);
+        Assert.InRange(rig.Vehicle.SteerAngle, rig.Vehicle.Tuning.TopSpeedSteerAngle - 0.5f, rig.Vehicle.Tuning.TopSpeedSteerAngle + 2f);
     }
 
     [Fact]

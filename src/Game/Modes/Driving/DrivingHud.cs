@@ -21,7 +21,7 @@ public static class DrivingHud
     private static readonly Color HandbrakeIdle = Color.FromHex("#3A4858").WithAlpha(0.82f);
     private static readonly Color HandbrakeHeld = UITheme.Accent;
 
-    /// <summary>Builds the HUD for a car and wires its controls into the car's input.</summary>
+    /// <summary>Builds the HUD for a car and wires its on-screen controls into the car's <see cref="VehicleInput"/>.</summary>
     public static GameObject Build(Scene scene, VehicleController vehicle)
     {
         var ui = new UIKit(scene);
@@ -34,11 +34,18 @@ public static class DrivingHud
         display.Vehicle = vehicle;
         display.Text = speedText;
 
-        vehicle.SteeringWheel = Wheel(ui, canvas);
-        vehicle.SteeringWheel.Vehicle = vehicle;
-        vehicle.HandbrakeButton = Hold(ui, canvas, "Handbrake", "HANDBRAKE", new Vector2(-292, -32), new Vector2(132, 72), HandbrakeIdle, HandbrakeHeld, 17f);
-        vehicle.BrakePedal = Hold(ui, canvas, "BrakePedal", "BRAKE", new Vector2(-156, -32), new Vector2(118, 138), BrakeIdle, BrakeHeld, 20f);
-        vehicle.GasPedal = Hold(ui, canvas, "GasPedal", "GAS", new Vector2(-28, -32), new Vector2(118, 184), GasIdle, GasHeld, 22f);
+        var wheel = Wheel(ui, canvas);
+        wheel.Vehicle = vehicle;
+        var handbrake = Hold(ui, canvas, "Handbrake", "HANDBRAKE", new Vector2(-292, -32), new Vector2(132, 72), HandbrakeIdle, HandbrakeHeld, 17f);
+        var brake = Hold(ui, canvas, "BrakePedal", "BRAKE", new Vector2(-156, -32), new Vector2(118, 138), BrakeIdle, BrakeHeld, 20f);
+        var gas = Hold(ui, canvas, "GasPedal", "GAS", new Vector2(-28, -32), new Vector2(118, 184), GasIdle, GasHeld, 22f);
+        if (vehicle.Controls is { } controls)
+        {
+            controls.SteeringWheel = wheel;
+            controls.HandbrakeButton = handbrake;
+            controls.BrakePedal = brake;
+            controls.GasPedal = gas;
+        }
         return canvas;
     }
 

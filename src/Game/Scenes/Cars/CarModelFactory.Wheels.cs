@@ -8,7 +8,7 @@ public static partial class CarModelFactory
     /// <summary>The name of rim design k under a wheel's "Spin".</summary>
     public static string RingName(int k) => "Ring_" + k.ToString(CultureInfo.InvariantCulture);
 
-    private static void BuildWheel(Scene scene, GameObject car, string name, Vector3 position, CarSpec spec, CarParts parts)
+    private static WheelMount BuildWheel(Scene scene, GameObject car, string name, Vector3 position, CarSpec spec, CarParts parts, bool steers)
     {
         var meshes = scene.Runtime.Meshes;
         var wheel = scene.CreateObject(name, car);
@@ -33,5 +33,6 @@ public static partial class CarModelFactory
             new Vector3(-MathF.Sign(position.X) * 0.02f, spec.WheelRadius * 0.25f, -spec.WheelRadius * 0.3f),
             new Vector3(width * 0.7f, spec.WheelRadius * 0.5f, spec.WheelRadius * 0.35f), gloss: 0.6f);
         parts.Calipers.Add(caliper.GetComponent<MeshRenderer>()!);
+        return new WheelMount(wheel.Transform, spin.Transform, steers);
     }
 }

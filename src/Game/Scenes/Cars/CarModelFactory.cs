@@ -22,7 +22,11 @@ public static partial class CarModelFactory
     private static readonly Color HeadLight = new(1f, 0.97f, 0.85f);
     private static readonly Color TailLight = new(0.8f, 0.05f, 0.05f);
 
-    public static GameObject Build(Scene scene, int carIndex, Transform? parent = null, string? name = null)
+    public static GameObject Build(Scene scene, int carIndex, Transform? parent = null, string? name = null) =>
+        Build(scene, carIndex, out _, parent, name);
+
+    /// <summary>Builds the car and hands back its wheels, front pair first, for a car that drives.</summary>
+    public static GameObject Build(Scene scene, int carIndex, out IReadOnlyList<WheelMount> wheels, Transform? parent = null, string? name = null)
     {
         var spec = CarCatalog.Cars[carIndex];
         var meshes = scene.Runtime.Meshes;
@@ -77,8 +81,10 @@ public static partial class CarModelFactory
             new Vector3(-wheelX, wheelY, wheelZ), new Vector3(wheelX, wheelY, wheelZ),
             new Vector3(-wheelX, wheelY, -wheelZ), new Vector3(wheelX, wheelY, -wheelZ),
         };
+        var mounts = new WheelMount[4];
         for (var i = 0; i < 4; i++)
-            BuildWheel(scene, root, WheelNames[i], positions[i], spec, parts);
+            mounts[i] = BuildWheel(scene, root, WheelNames[i], positions[i], spec, parts, steers: i < 2);
+        wheels = mounts;
 
         var roofMount = scene.CreateObject("RoofMount", root);
         roofMount.Transform.LocalPosition = new Vector3(0, roofY + 0.01f, spec.CabinShift);
