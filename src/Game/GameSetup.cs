@@ -30,6 +30,11 @@ public static class GameSetup
         runtime.Services.Register(settings);
         runtime.Services.Register(platform);
         runtime.Services.Register(new LinkService(platform.Links, runtime.Log));
+        runtime.Services.Register(new AdService(settings, runtime.Log, runtime.Time));
+        runtime.Services.Register(new PushService(runtime.Log));
+        var analytics = new AnalyticsService(platform.DataFolder, runtime.Log, platform.Clock);
+        runtime.Services.Register(analytics);
+        runtime.Fault += (error, where) => analytics.ReportCrash(error, where, runtime.ActiveScene?.Name);
         foreach (var (name, index, build) in Scenes)
             runtime.Scenes.Register(name, index, build);
     }

@@ -5,18 +5,31 @@ namespace GarageDrive.Game.Tests;
 /// <summary>A headless game on an in-memory store, driven by automation scripts through the real loop.</summary>
 public sealed class GameHarness : IDisposable
 {
-    public GameHarness(string scene = GarageScene.Name, Action<PreferenceStore>? prepare = null)
+    /// <summary>Loopback pings and an ad network without load delays, short enough ads to watch in a script.</summary>
+    public static GameSettings TestSettings { get; } = new()
+    {
+        PingAddress = "127.0.0.1",
+        Ads = new GameSettingsAds { LoadSeconds = 0f, InterstitialSeconds = 1f, VideoSeconds = 2f },
+    };
+
+    public GameHarness(string scene = GarageScene.Name, Action<PreferenceStore>? prepare = null, GameSettings? settings = null, GamePlatform? platform = null)
     {
         Store = new MemoryPreferenceStore();
         prepare?.Invoke(Store);
         Log = new Log(null, writeToConsole: false);
         Runtime = new GameRuntime(Store, Log) { RethrowFaults = true };
-        GameSetup.Configure(Runtime, new GameSettings { PingAddress = "127.0.0.1" });
+        Platform = platform ?? new GamePlatform();
+        GameSetup.Configure(Runtime, settings ?? TestSettings, Platform);
         Runtime.Scenes.LoadInitial(scene);
         Runtime.Step(1f / 60f);
     }
 
     public GameRuntime Runtime { get; }
+
+    public GamePlatform Platform { get; }
+
+    /// <summary>The addresses the game asked to open.</summary>
+    public IReadOnlyList<string> OpenedLinks => ((RecordingLinkOpener)Platform.Links).Opened;
 
     public MemoryPreferenceStore Store { get; }
 

@@ -10,4 +10,7 @@ public sealed record GamePlatform
 
     /// <summary>The user data folder for the game's own files (analytics); null keeps them in memory.</summary>
     public string? DataFolder { get; init; }
+
+    /// <summary>Wall-clock time for the analytics lines.</summary>
+    public TimeProvider Clock { get; init; } = TimeProvider.System;
 }

@@ -29,6 +29,14 @@ public static class StoreKeys
     /// <summary>Road layouts opened by finishing them; the road layouts' stars and best times carry the "Road" prefix too.</summary>
     public const string RoadLevelNum = "RoadLevelNum";
 
+    public const string CountAdsRow = "CountAdsRow";
+    public const string RewardedAwarded = "RewardedAwarded";
+    public const string ShowBanner = "ShowBanner";
+    public const string LoadingGame = "LoadingGame";
+    /// <summary>1 = consent refused (not given); 0 or absent = given or not yet asked.</summary>
+    public const string GDPRConsent = "GDPRConsent";
+    public const string ConsentWindow = "ConsentWindow";
+
     /// <summary>Value of an ownership key (cars, tuning variants, the first-run marker) when owned or done.</summary>
     public const int Owned = 3;
 

@@ -28,6 +28,7 @@ public static class GarageScene
         var manager = scene.CreateObject("GarageManager").AddComponent<GarageManager>();
         var shop = scene.CreateObject("CarShopController").AddComponent<CarShopController>();
         var links = scene.CreateObject("SceneLinks").AddComponent<SceneLink>();
+        var start = GarageServices.Build(scene, wallets);
         turntable.Selector = selector;
 
         var hud = ui.Canvas("HUD", 0);
@@ -40,8 +41,8 @@ public static class GarageScene
         links.Loading = loading;
 
         GarageHud.Build(ui, hud, wallets, manager, selector, shop, links);
-        CustomizationPanels.Build(ui, panels, manager);
-        GarageWindows.Build(ui, windows, alerts, wallets, manager, selector, loading);
+        CustomizationPanels.Build(ui, panels, manager, start);
+        GarageWindows.Build(ui, windows, alerts, wallets, manager, selector, loading, start);
         CarShopWindow.Build(ui, windows, wallets, manager, shop, selector);
 
         selector.vehicles = vehicles;
@@ -63,6 +64,7 @@ public static class GarageScene
         var menuCamera = scene.CreateObject("MenuCamera");
         menuCamera.AddComponent<MenuCamera>();
         scene.CreateObject("EscapeRouter").AddComponent<EscapeRouter>();
+        AdOverlayView.Build(ui);
         var cues = scene.CreateObject("SoundCues").AddComponent<SoundCues>();
         cues.Money = wallets.Money;
         cues.Cups = wallets.Cups;

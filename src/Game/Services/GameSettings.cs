@@ -8,7 +8,8 @@ namespace GarageDrive.Game;
 /// </summary>
 public sealed record GameSettings
 {
-    public const string DefaultPingAddress = "8.8.8.8";
+    // Loopback unless the player names a public address: the desktop game sends nothing off the machine by itself.
+    public const string DefaultPingAddress = "127.0.0.1";
     public const string DefaultPlacement = "default";
     public const float DefaultVolume = 1f;
 
@@ -25,6 +26,14 @@ public sealed record GameSettings
     public IReadOnlyDictionary<string, int> AdRewards { get; init; } = DefaultAdRewards;
 
     public GameSettingsLinks Links { get; init; } = new();
+
+    public GameSettingsAds Ads { get; init; } = new();
+
+    /// <summary>The outside services' keys; empty unless the settings file names them. Never logged.</summary>
+    public ServiceKeys Keys { get; init; } = ServiceKeys.None;
+
+    /// <summary>The currency name the ad network reports with every reward.</summary>
+    public const string RewardCurrency = "coins";
 
     /// <summary>Master volume from 0 (silent) to 1.</summary>
     public float Volume { get; init; } = DefaultVolume;

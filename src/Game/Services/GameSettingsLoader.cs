@@ -72,6 +72,10 @@ public static class GameSettingsLoader
                 "adRewards" => settings with { AdRewards = ReadRewards(value, report) },
                 "links" => settings with { Links = ReadLinks(value, report) },
                 "volume" => settings with { Volume = ReadVolume(value, report) },
+                "ads" => settings with { Ads = ReadAds(value, report) },
+                "appKey" => settings with { Keys = settings.Keys.With(appKey: ReadKey(value, "appKey", report)) },
+                "pushAppKey" => settings with { Keys = settings.Keys.With(pushAppKey: ReadKey(value, "pushAppKey", report)) },
+                "analyticsKey" => settings with { Keys = settings.Keys.With(analyticsKey: ReadKey(value, "analyticsKey", report)) },
                 _ => Ignore(settings, property.Name, report),
             };
         }
@@ -80,7 +84,7 @@ public static class GameSettingsLoader
 
     private static GameSettings Ignore(GameSettings settings, string name, Reporter report)
     {
-        report.Warn($"unknown setting \"{name}\" is ignored (known: pingAddress, adRewards, links, volume)");
+        report.Warn($"unknown setting \"{name}\" is ignored (known: pingAddress, adRewards, links, volume, ads, appKey, pushAppKey, analyticsKey)");
         return settings;
     }
 
@@ -125,6 +129,51 @@ public static class GameSettingsLoader
         return rewards.AsReadOnly();
     }
 
+    /// <summary>A key is a secret: a bad one is named, its value never shown.</summary>
+    private static string ReadKey(JsonElement value, string name, Reporter report)
+    {
+        if (value.ValueKind == JsonValueKind.String && value.GetString()!.Length <= 256 && !value.GetString()!.Any(char.IsControl))
+            return value.GetString()!;
+        report.Warn($"\"{name}\" must be a text of at most 256 characters; using none");
+        return "";
+    }
+
+    private static GameSettingsAds ReadAds(JsonElement value, Reporter report)
+    {
+        var ads = new GameSettingsAds();
+        if (value.ValueKind != JsonValueKind.Object)
+        {
+            report.Bad("ads", value, "an object", "the default ad timings");
+            return ads;
+        }
+        foreach (var item in value.EnumerateObject())
+        {
+            ads = item.Name switch
+            {
+                "loadSeconds" => ads with { LoadSeconds = ReadSeconds(item.Value, "ads.loadSeconds", GameSettingsAds.DefaultLoadSeconds, report) },
+                "interstitialSeconds" => ads with { InterstitialSeconds = ReadSeconds(item.Value, "ads.interstitialSeconds", GameSettingsAds.DefaultInterstitialSeconds, report) },
+                "videoSeconds" => ads with { VideoSeconds = ReadSeconds(item.Value, "ads.videoSeconds", GameSettingsAds.DefaultVideoSeconds, report) },
+                "expirySeconds" => ads with { ExpirySeconds = ReadSeconds(item.Value, "ads.expirySeconds", GameSettingsAds.DefaultExpirySeconds, report) },
+                _ => IgnoreAds(ads, item.Name, report),
+            };
+        }
+        return ads;
+    }
+
+    private static GameSettingsAds IgnoreAds(GameSettingsAds ads, string name, Reporter report)
+    {
+        report.Warn($"unknown setting \"ads.{name}\" is ignored (known: loadSeconds, interstitialSeconds, videoSeconds, expirySeconds)");
+        return ads;
+    }
+
+    private static float ReadSeconds(JsonElement value, string name, float fallback, Reporter report)
+    {
+        if (value.ValueKind == JsonValueKind.Number && value.TryGetSingle(out var v) && float.IsFinite(v) && v is >= 0f and <= 86400f)
+            return v;
+        report.Bad(name, value, "seconds from 0 to 86400", Invariant(fallback));
+        return fallback;
+    }
+
     private static GameSettingsLinks ReadLinks(JsonElement value, Reporter report)
     {
         var links = new GameSettingsLinks();
@@ -140,6 +189,7 @@ public static class GameSettingsLoader
                 "privacyPolicy" => links with { PrivacyPolicy = ReadWebAddress(link.Value, "links.privacyPolicy", GameSettingsLinks.DefaultPrivacyPolicy, report) },
                 "socialPage" => links with { SocialPage = ReadWebAddress(link.Value, "links.socialPage", GameSettingsLinks.DefaultSocialPage, report) },
                 "storeId" => links with { StoreId = ReadStoreId(link.Value, report) },
+                "crossPromoId" => links with { CrossPromoId = ReadStoreId(link.Value, report, "links.crossPromoId", GameSettingsLinks.DefaultCrossPromoId) },
                 _ => IgnoreLink(links, link.Name, report),
             };
         }
@@ -148,7 +198,7 @@ public static class GameSettingsLoader
 
     private static GameSettingsLinks IgnoreLink(GameSettingsLinks links, string name, Reporter report)
     {
-        report.Warn($"unknown setting \"links.{name}\" is ignored (known: privacyPolicy, socialPage, storeId)");
+        report.Warn($"unknown setting \"links.{name}\" is ignored (known: privacyPolicy, socialPage, storeId, crossPromoId)");
         return links;
     }
 
@@ -162,13 +212,13 @@ public static class GameSettingsLoader
         return fallback;
     }
 
-    private static string ReadStoreId(JsonElement value, Reporter report)
+    private static string ReadStoreId(JsonElement value, Reporter report, string name = "links.storeId", string fallback = GameSettingsLinks.DefaultStoreId)
     {
         var text = value.ValueKind == JsonValueKind.String ? value.GetString()!.Trim() : "";
         if (text.Length > 0 && text.All(c => char.IsAsciiLetterOrDigit(c) || c is '.' or '_' or '-'))
             return text;
-        report.Bad("links.storeId", value, "letters, digits, '.', '_' or '-'", GameSettingsLinks.DefaultStoreId);
-        return GameSettingsLinks.DefaultStoreId;
+        report.Bad(name, value, "letters, digits, '.', '_' or '-'", fallback);
+        return fallback;
     }
 
     private static string Invariant(float value) => value.ToString(CultureInfo.InvariantCulture);

@@ -225,7 +225,8 @@ public sealed class GarageFlowTests
     public void AMissingPlayScenesShowsANoticeAndTheGarageStaysUsable()
     {
         using var game = new GameHarness();
-        game.Expect("click buyFromShop", "frames 10", "expect scene Garage", "expect active NoticeBox true", "expect active Loading false",
-            "expect text NoticeText \"\\\"Shop\\\" is not available yet.\"", "click NextCar", "expect store CarID 1");
+        game.Component<SceneLink>().Load("Nowhere");
+        game.Expect("frames 10", "expect scene Garage", "expect active NoticeBox true", "expect active Loading false",
+            "expect text NoticeText \"\\\"Nowhere\\\" is not available yet.\"", "click NextCar", "expect store CarID 1");
     }
 }

@@ -37,7 +37,7 @@ public class GameSettingsLoaderTests
 
     [Theory]
     [InlineData("""{ "volume": 3 }""", "\"volume\" is 3, but must be a number from 0 to 1; using 1")]
-    [InlineData("""{ "pingAddress": "not an address!" }""", "\"pingAddress\" is \"not an address!\", but must be an IP address or host name; using 8.8.8.8")]
+    [InlineData("""{ "pingAddress": "not an address!" }""", "\"pingAddress\" is \"not an address!\", but must be an IP address or host name; using 127.0.0.1")]
     [InlineData("""{ "adRewards": { "2000coins": -5 } }""", "\"adRewards.2000coins\" is -5, but must be a whole number of coins, at least 0; using 2000")]
     [InlineData("""{ "adRewards": [1] }""", "\"adRewards\" is [1], but must be an object")]
     [InlineData("""{ "links": { "privacyPolicy": "file:///etc/passwd" } }""", "\"links.privacyPolicy\" is \"file:///etc/passwd\", but must be an http or https address; using https://garagedrive.example/privacy")]

@@ -10,7 +10,7 @@ namespace GarageDrive.Game;
 /// </summary>
 public static class CustomizationPanels
 {
-    public static void Build(UIKit ui, GameObject canvas, GarageManager m)
+    public static void Build(UIKit ui, GameObject canvas, GarageManager m, MyAppStartBACKUP start)
     {
         var custom = SidePanel.Build(ui, canvas, "CustomizationPanel", "CUSTOMIZE", out var body);
         m.CustomizationPanel = custom;
@@ -94,7 +94,7 @@ public static class CustomizationPanels
         SidePanel.Back(ui, newRings, "NewRingsPanelClose", m.NewRingsPanelClose);
 
         m.Settings_Panel = SidePanel.Build(ui, canvas, "Settings_Panel", "SETTINGS", out var settings);
-        SettingsContent.Build(ui, settings);
+        SettingsContent.Build(ui, settings, start);
         SidePanel.Back(ui, settings, "Settings_PanelCloseButton", m.Settings_PanelCloseButton);
     }
 }

@@ -5,11 +5,15 @@ namespace GarageDrive.Game;
 /// <summary>The garage's modal windows: game modes, shortage notices, quests, level list, loot box, paint.</summary>
 public static class GarageWindows
 {
-    public static void Build(UIKit ui, GameObject windows, GameObject alerts, Wallets wallets, GarageManager m, VehicleSelect selector, GameObject loading)
+    public static void Build(UIKit ui, GameObject windows, GameObject alerts, Wallets wallets, GarageManager m, VehicleSelect selector, GameObject loading,
+        MyAppStartBACKUP start)
     {
         m.EarnWindow = ui.Notice("EarnWindow", alerts, "NOT ENOUGH MONEY",
-            "You need more money for this. Drive levels, claim quests or watch a video in the shop.", "CloseEarnWindow", m.CloseEarnWindow, out var earnBody);
-        ui.Button("EarnMoney", earnBody, "GET MONEY", selector.buyFromShop, UIKit.Bottom, V(0, 0), V(260, 56), UITheme.Positive);
+            "You need more money for this. Watch a video for " + Money(MyAppStartBACKUP.VideoReward) + ", drive levels, or see the shop's offers.",
+            "CloseEarnWindow", m.CloseEarnWindow, out var earnBody);
+        ui.Button("ShowRewardedVideo", earnBody, "WATCH VIDEO +" + Money(MyAppStartBACKUP.VideoReward), start.ShowRewardedVideo, UIKit.Bottom, V(-130, 0), V(250, 56), UITheme.Positive, 20f);
+        ui.Button("EarnMoney", earnBody, "SHOP OFFERS", selector.buyFromShop, UIKit.Bottom, V(130, 0), V(230, 56), UITheme.Primary);
+        start.EarnWindow = m.EarnWindow;
 
         m.NoCupsWindow = ui.Notice("NoCupsWindow", alerts, "NOT ENOUGH CUPS",
             "Cups are won by finishing levels and claiming quests.", "CloseNoCupsWindow", m.CloseNoCupsWindow, out _);

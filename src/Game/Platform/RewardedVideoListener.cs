@@ -1,0 +1,22 @@
+namespace GarageDrive.Game;
+
+/// <summary>Hears the rewarded-video events of the <see cref="AdService"/>, on the main thread.</summary>
+public interface RewardedVideoListener
+{
+    void onRewardedVideoLoaded(bool precache);
+
+    void onRewardedVideoFailedToLoad();
+
+    void onRewardedVideoShowFailed();
+
+    void onRewardedVideoShown();
+
+    /// <summary>Once per video watched to the end, with the shown placement's reward.</summary>
+    void onRewardedVideoFinished(double amount, string name);
+
+    void onRewardedVideoClosed(bool finished);
+
+    void onRewardedVideoExpired();
+
+    void onRewardedVideoClicked();
+}

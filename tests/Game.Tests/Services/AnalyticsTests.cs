@@ -1,0 +1,74 @@
+using System.Text.Json;
+
+namespace GarageDrive.Game.Tests;
+
+public sealed class AnalyticsTests : IDisposable
+{
+    private readonly string folder = Directory.CreateTempSubdirectory("gd-analytics-").FullName;
+    private readonly Log log = new(null, writeToConsole: false);
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+
+    [Fact]
+    public void Events_are_json_lines_in_the_data_folder_and_the_key_is_written_nowhere()
+    {
+        var analytics = new AnalyticsService(folder, log, TimeProvider.System);
+        analytics.build(true, AnalyticsLogLevel.Verbose, true);
+        analytics.start("secret-analytics-key-123");
+        analytics.logEvent("drive");
+
+        var lines = File.ReadAllLines(Path.Combine(folder, AnalyticsService.FileName));
+        Assert.Equal(2, lines.Length);
+        using var doc = JsonDocument.Parse(lines[1]);
+        Assert.Equal("event", doc.RootElement.GetProperty("type").GetString());
+        Assert.Equal("drive", doc.RootElement.GetProperty("id").GetString());
+        Assert.DoesNotContain("secret-analytics-key-123", string.Join("\n", lines), StringComparison.Ordinal);
+        Assert.DoesNotContain(log.Lines, l => l.Text.Contains("secret-analytics-key-123", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void The_file_is_rotated_at_its_size_limit_and_the_newest_lines_stay_in_the_live_file()
+    {
+        var analytics = new AnalyticsService(folder, log, TimeProvider.System, maxBytes: 1024);
+        for (var i = 0; i < 40; i++)
+            analytics.logEvent("event" + i);
+
+        var live = new FileInfo(Path.Combine(folder, AnalyticsService.FileName));
+        var rotated = new FileInfo(Path.Combine(folder, AnalyticsService.RotatedFileName));
+        Assert.True(rotated.Exists);
+        Assert.True(live.Length <= 1024);
+        Assert.True(rotated.Length <= 1024);
+        Assert.EndsWith("\"id\":\"event39\"}", File.ReadAllLines(live.FullName)[^1], StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_fault_the_engine_catches_becomes_a_crash_report_with_scene_and_stack()
+    {
+        using var game = new GameHarness(platform: new GamePlatform { DataFolder = folder });
+        game.Runtime.RethrowFaults = false;
+        game.Scene.CreateObject("Broken").AddComponent<Thrower>();
+        game.Frames(3);
+
+        var crash = File.ReadAllLines(Path.Combine(folder, AnalyticsService.FileName)).Select(l => JsonDocument.Parse(l).RootElement)
+            .Single(e => e.GetProperty("type").GetString() == "crash"); // a fault repeating every frame is reported once
+        Assert.Equal("Garage", crash.GetProperty("scene").GetString());
+        Assert.Equal("Broken", crash.GetProperty("where").GetString());
+        Assert.Contains("Thrower.Update", crash.GetProperty("stack").GetString(), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Service_keys_never_show_in_the_settings_text_or_a_warning()
+    {
+        var settings = GameSettingsLoader.Parse("""{ "appKey": "ad-secret", "pushAppKey": 42, "analyticsKey": "an-secret" }""", log);
+        Assert.Equal("ad-secret", settings.Keys.AppKey);
+        Assert.Equal("", settings.Keys.PushAppKey);
+        Assert.DoesNotContain("secret", settings.ToString(), StringComparison.Ordinal);
+        Assert.Contains(log.Lines, l => l.Text.Contains("\"pushAppKey\" must be a text", StringComparison.Ordinal));
+        Assert.DoesNotContain(log.Lines, l => l.Text.Contains("42", StringComparison.Ordinal));
+    }
+
+    private sealed class Thrower : Behaviour
+    {
+        protected override void Update() => throw new InvalidOperationException("broken on purpose");
+    }
+}
