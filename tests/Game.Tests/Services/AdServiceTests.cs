@@ -1,6 +1,6 @@
 namespace GarageDrive.Game.Tests;
 
-public sealed class AdServiceTests
+public sealed class AdServiceTests : IDisposable
 {
     private readonly Time time = new();
     private readonly Log log = new(null, writeToConsole: false);
@@ -13,6 +13,8 @@ public sealed class AdServiceTests
         ads = new AdService(GameHarness.TestSettings, log, time);
         ads.AttachDisplay(display);
     }
+
+    public void Dispose() => log.Dispose();
 
     private void Frames(int n, float seconds = 1f / 60f)
     {
