@@ -41,10 +41,26 @@ public static class HostSession
             }
         }
 
-        var storePath = Path.GetFullPath(options.Store ?? HostPaths.DefaultStore());
+        if (StorePathProblem(options.Store ?? HostPaths.DefaultStore(), out var storePath) is { } storeProblem)
+        {
+            error.WriteLine(storeProblem);
+            return CannotRun;
+        }
+        // Taken before anything is written, so a second game on this store leaves even the log alone.
+        var locking = StoreLock.TryAcquire(storePath, out var storeLock, out var lockProblem);
+        if (locking == StoreLockResult.HeldElsewhere)
+        {
+            error.WriteLine($"GarageDrive is already running on {Log.Escape(storePath)}");
+            return CannotRun;
+        }
+        using var heldLock = storeLock;
         var log = OpenLog(HostPaths.LogFor(storePath), error);
         var settings = GameSettingsLoader.Load(options.Settings ?? HostPaths.DefaultSettings(), log);
-        using var runtime = new GameRuntime(SqlitePreferenceStore.Open(storePath, log), log);
+        // Without the lock another game could be writing this store, so this run only reads it.
+        var store = storeLock is null
+            ? SqlitePreferenceStore.OpenReadOnly(storePath, lockProblem ?? "it cannot be locked", log)
+            : SqlitePreferenceStore.Open(storePath, log);
+        using var runtime = new GameRuntime(store, log);
         runtime.Screen.SetSize(options.Width, options.Height);
         GameSetup.Configure(runtime, settings, PlatformFor(options, scriptText, storePath, runtime.Log));
         runtime.Scenes.LoadInitial(sceneName);
@@ -79,6 +95,25 @@ public static class HostSession
         Links = options.Headless || scriptText is not null ? new LoggedLinkOpener(log) : new SystemLinkOpener(log),
         DataFolder = Path.GetDirectoryName(storePath),
     };
+
+    /// <summary>A store is a file: an empty text, an unusable path or a folder is refused before anything is touched.</summary>
+    private static string? StorePathProblem(string given, out string fullPath)
+    {
+        fullPath = "";
+        if (given.Length == 0)
+            return "--store needs a file path; it was given an empty one.";
+        try
+        {
+            fullPath = Path.GetFullPath(given);
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            return $"--store {Log.Escape(given)} is not a usable file path ({e.Message}).";
+        }
+        if (Directory.Exists(fullPath) || Path.EndsInDirectorySeparator(fullPath))
+            return Log.Escape($"--store {fullPath} is a folder; give the path of a store file, such as {Path.Combine(fullPath, HostPaths.StoreFileName)}.");
+        return null;
+    }
 
     private static string? Validate(HostOptions options)
     {

@@ -11,6 +11,7 @@ public abstract class PreferenceStore : IDisposable
     private readonly HashSet<string> dirtyKeys = new(StringComparer.Ordinal);
     private bool clearPending;
     private bool closed;
+    private string? unsavedReason;
 
     private protected PreferenceStore()
     {
@@ -20,6 +21,15 @@ public abstract class PreferenceStore : IDisposable
     public int CommitCount { get; private set; }
 
     public bool HasPendingChanges => clearPending || dirtyKeys.Count > 0;
+
+    /// <summary>
+    /// Null while changes reach the disk; otherwise why they do not (the store could only be read, or the
+    /// last commit failed). The game shows it so a player never plays on believing progress is kept.
+    /// </summary>
+    public string? SaveProblem { get; private set; }
+
+    /// <summary>Raised when <see cref="SaveProblem"/> changes, with the new value.</summary>
+    public event Action<string?>? SaveProblemChanged;
 
     public int readInt(string key) => TryGet(key, StoreValueType.Int, out var v) ? v.Bits : 0;
 
@@ -119,6 +129,13 @@ public abstract class PreferenceStore : IDisposable
     {
     }
 
+    /// <summary>For a store opened without a way to save: every commit keeps <paramref name="reason"/> as the problem.</summary>
+    private protected void MarkUnsaved(string reason)
+    {
+        unsavedReason = reason;
+        SetSaveProblem(reason);
+    }
+
     /// <summary>Fills memory from the backend at open without marking anything dirty.</summary>
     private protected void LoadValue(string key, StoredValue value) => values[key] = value;
 
@@ -146,11 +163,28 @@ public abstract class PreferenceStore : IDisposable
         var upserts = new List<KeyValuePair<string, StoredValue>>(dirtyKeys.Count);
         foreach (var key in dirtyKeys)
             upserts.Add(new(key, values[key]));
-        Persist(clearPending, upserts);
+        try
+        {
+            Persist(clearPending, upserts);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            SetSaveProblem(e.Message);
+            throw;
+        }
         // Only forget the changes once the backend has them, so a failed commit is retried next frame.
         dirtyKeys.Clear();
         clearPending = false;
         CommitCount++;
+        SetSaveProblem(unsavedReason);
+    }
+
+    private void SetSaveProblem(string? problem)
+    {
+        if (problem == SaveProblem)
+            return;
+        SaveProblem = problem;
+        SaveProblemChanged?.Invoke(problem);
     }
 
     private void ThrowIfClosed() => ObjectDisposedException.ThrowIf(closed, this);

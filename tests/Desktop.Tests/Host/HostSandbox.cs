@@ -36,9 +36,12 @@ public sealed class HostSandbox : IDisposable
     public HostRun RunScript(string script, params string[] extra) =>
         Run(["--headless", "--scene", "Demo", "--script", WriteScript(script), .. extra]);
 
-    public HostRun Run(params string[] args)
+    public HostRun Run(params string[] args) => RunWrapped([], args);
+
+    /// <summary>A run under <paramref name="wrapper"/> (a command and its arguments that then runs the game).</summary>
+    public HostRun RunWrapped(IReadOnlyList<string> wrapper, params string[] args)
     {
-        using var process = Start(args);
+        using var process = Start(wrapper, args);
         var stdout = process.StandardOutput.ReadToEndAsync();
         var stderr = process.StandardError.ReadToEndAsync();
         if (!process.WaitForExit(Patience))
@@ -50,9 +53,11 @@ public sealed class HostSandbox : IDisposable
     }
 
     /// <summary>Starts the executable with the sandbox's store and settings unless the arguments name their own.</summary>
-    public Process Start(params string[] args)
+    public Process Start(params string[] args) => Start([], args);
+
+    public Process Start(IReadOnlyList<string> wrapper, string[] args)
     {
-        var info = new ProcessStartInfo("dotnet")
+        var info = new ProcessStartInfo(wrapper.Count > 0 ? wrapper[0] : "dotnet")
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
@@ -60,6 +65,10 @@ public sealed class HostSandbox : IDisposable
             StandardOutputEncoding = Encoding.UTF8,
             WorkingDirectory = Folder,
         };
+        foreach (var w in wrapper.Skip(1))
+            info.ArgumentList.Add(w);
+        if (wrapper.Count > 0)
+            info.ArgumentList.Add("dotnet");
         info.ArgumentList.Add(ExecutablePath());
         if (!args.Contains("--store"))
             Add(info, "--store", StorePath);

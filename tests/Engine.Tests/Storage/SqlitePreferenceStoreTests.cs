@@ -178,7 +178,6 @@ public sealed class SqlitePreferenceStoreTests : IDisposable
     public static TheoryData<string> BadFileKinds => new()
     {
         "garbage text",
-        "directory",
         "foreign database",
         "our table without marker",
         "marker with unknown table",
@@ -191,7 +190,7 @@ public sealed class SqlitePreferenceStoreTests : IDisposable
     {
         Directory.CreateDirectory(dir);
         MakeBadFile(kind);
-        var original = kind == "directory" ? null : File.ReadAllBytes(StorePath);
+        var original = File.ReadAllBytes(StorePath);
 
         using (var store = SqlitePreferenceStore.Open(StorePath, log))
         {
@@ -203,10 +202,7 @@ public sealed class SqlitePreferenceStoreTests : IDisposable
         var warning = Assert.Single(log.Lines);
         Assert.Equal(LogLevel.Warning, warning.Level);
         Assert.Contains(aside, warning.Text, StringComparison.Ordinal);
-        if (original is null)
-            Assert.True(Directory.Exists(aside));
-        else
-            Assert.Equal(original, File.ReadAllBytes(aside));
+        Assert.Equal(original, File.ReadAllBytes(aside));
 
         using var reopened = SqlitePreferenceStore.Open(StorePath, log);
         Assert.Equal(1, reopened.readInt("k"));
@@ -255,9 +251,6 @@ public sealed class SqlitePreferenceStoreTests : IDisposable
         {
             case "garbage text":
                 File.WriteAllText(StorePath, "settings=1\nthis is not a database, whatever its name says\n");
-                break;
-            case "directory":
-                Directory.CreateDirectory(StorePath);
                 break;
             case "foreign database":
                 Exec("CREATE TABLE users(name TEXT); INSERT INTO users VALUES ('ann');");

@@ -31,8 +31,10 @@ public sealed class StoreFailureTests
         Assert.Equal(5, rt.Time.FrameCount);
         Assert.Single(log.Lines, l => l.Level == LogLevel.Warning && l.Text.Contains("could not be saved", StringComparison.Ordinal));
         Assert.True(store.HasPendingChanges);
+        Assert.Equal("disk full", store.SaveProblem);
         store.Failing = false;
         rt.Step(1f / 60f);
+        Assert.Null(store.SaveProblem);
         Assert.Equal(["TotalMoney"], store.Persisted);
         Assert.False(store.HasPendingChanges);
         Assert.Equal(500, store.readInt("TotalMoney"));
