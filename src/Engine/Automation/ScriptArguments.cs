@@ -17,6 +17,8 @@ internal sealed class ScriptArguments
 
     public int Count => words.Count;
 
+    public IReadOnlyList<string> All => words;
+
     public ScriptArguments Expect(params int[] allowedCounts)
     {
         if (!allowedCounts.Contains(words.Count))
