@@ -98,7 +98,7 @@ public sealed class VehicleSelect : Behaviour
 
     public void LoadLevelsScene() => StartPlay(LevelsScene, null);
 
-    public void LoadCityScene() => StartPlay(CityScene, StoreKeys.CityLockStatus);
+    public void LoadCityScene() => StartPlay(CityScene, StoreKeys.CityLockStatus, Game.CityScene.CityMode);
 
     /// <summary>The mode panel's stunts card: like the city, it needs its mode unlocked.</summary>
     public void LoadStuntsScene() => StartPlay(StuntsScene, StoreKeys.StuntsLockStatus);
@@ -126,7 +126,7 @@ public sealed class VehicleSelect : Behaviour
 
     public int PriceOf(int index) => index >= 0 && index < Values.Count ? Values[index] : 0;
 
-    private void StartPlay(string scene, string? modeLockKey)
+    private void StartPlay(string scene, string? modeLockKey, int dayCarMode = 0)
     {
         if (IsBusy)
             return;
@@ -135,6 +135,9 @@ public sealed class VehicleSelect : Behaviour
         if (!IsOwned(ID))
             return;
         Store.writeInt(StoreKeys.CarID, ID);
+        // "Day_Car" holds the city and the road layouts; the key tells it which, and outlives a restart.
+        if (scene == CityScene)
+            Store.writeInt(StoreKeys.DayCarMode, dayCarMode);
         BeginLoad(scene);
     }
 

@@ -37,6 +37,12 @@ public static class StoreKeys
     public const string GDPRConsent = "GDPRConsent";
     public const string ConsentWindow = "ConsentWindow";
 
+    /// <summary>What "Day_Car" shows when it loads: 1 = the city, anything else = the road layouts.</summary>
+    public const string DayCarMode = "DayCarMode";
+
+    /// <summary>"Insta": 0 = the social page was never opened, 2 = opened and claimable, 1 = claimed.</summary>
+    public const string Insta = "Insta";
+
     /// <summary>Value of an ownership key (cars, tuning variants, the first-run marker) when owned or done.</summary>
     public const int Owned = 3;
 
@@ -52,6 +58,9 @@ public static class StoreKeys
     public static string Minutes(int level) => "Minutes" + Num(level);
 
     public static string Seconds(int level) => "Seconds" + Num(level);
+
+    /// <summary>The speed tier last recorded at camera point k (1 to 4).</summary>
+    public static string Point(int k) => "Point" + Num(k);
 
     public static string Num(int n) => n.ToString(CultureInfo.InvariantCulture);
 }

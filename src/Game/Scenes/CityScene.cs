@@ -3,15 +3,23 @@ using System.Numerics;
 namespace GarageDrive.Game;
 
 /// <summary>
-/// "Day_Car": open countryside on the city's edge with the road layouts of the garage's level list, one shown
-/// by the level confirmed there.
+/// "Day_Car": the city, when the garage's city card opened it ("DayCarMode" 1); otherwise open countryside on
+/// the city's edge with the road layouts of the garage's level list, one shown by the level confirmed there.
+/// The mode is read from the store, so a reload (restart) shows what was shown before.
 /// </summary>
 public static class CityScene
 {
     public const string Name = "Day_Car";
 
+    public const int CityMode = 1;
+
     public static void Build(Scene scene)
     {
+        if (scene.Runtime.Store.readInt(StoreKeys.DayCarMode) == CityMode)
+        {
+            CityDrive.Build(scene);
+            return;
+        }
         var shell = PlaySceneShell.Build(scene, new PlayShellOptions
         {
             ModeTitle = "ROAD",

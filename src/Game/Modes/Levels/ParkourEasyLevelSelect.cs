@@ -60,6 +60,8 @@ public sealed class ParkourEasyLevelSelect : LevelList
         Store.writeInt(StoreKeys.ParkourEasyLevelID, tempID);
         if (inGarage)
         {
+            // "Day_Car" shows its road layouts, not the city.
+            Store.writeInt(StoreKeys.DayCarMode, 0);
             leaving = Runtime.Scenes.LoadSceneAsync(GarageTarget) is not null;
         }
         else

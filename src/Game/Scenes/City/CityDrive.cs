@@ -1,0 +1,106 @@
+using System.Numerics;
+
+namespace GarageDrive.Game;
+
+/// <summary>
+/// The city of "Day_Car": streets and blocks to roam in the car the garage selected, cash points, mission
+/// points with the traffic and drift offers, the elapsed-time label, pause and settings. No level clock, fail
+/// or success panel: the city is driven for its own sake and left through the pause menu.
+/// </summary>
+public static partial class CityDrive
+{
+    public const string Title = "CITY";
+
+    public static GameObject Build(Scene scene, CityMap? map = null)
+    {
+        map ??= new CityMap();
+        var ui = new UIKit(scene);
+        var sky = SceneSky.Build(scene, Color.FromHex("#BFD6EA"), Color.FromHex("#3A6FC0"), new Vector3(48f, -30f, 0f),
+            new Vector3(0f, 120f, -map.Ring), Vector3.Zero);
+        var wallets = Wallets.Create(scene);
+        var world = CityWorld.Build(scene, map);
+
+        var start = Spawn(map);
+        var car = PlayerCar.SpawnSelected(scene, start.Position, Euler.ToQuaternion(0f, start.Yaw, 0f));
+        var vehicle = car.GetComponent<VehicleController>()!;
+        foreach (var camera in scene.FindComponents<Camera>(includeInactive: true))
+        {
+            if (camera == sky)
+                continue;
+            camera.ClearColor = sky.ClearColor;
+            camera.SkyTop = sky.SkyTop;
+        }
+
+        var manager = scene.CreateObject("GameManagerCity").AddComponent<GameManagerCity>();
+        var menu = manager.GameObject.AddComponent<VehicleMenu>();
+        menu.Vehicle = vehicle;
+        menu.T_Money = wallets.Money;
+        manager.vehicleMenu = menu;
+        manager.T_Money = wallets.Money;
+
+        var recovery = car.AddComponent<CityRecovery>();
+        recovery.Map = map;
+
+        var canvases = Windows(ui, scene, wallets, manager, menu);
+        Points(scene, world, map, wallets, canvases);
+        return world;
+    }
+
+    /// <summary>Where the car starts: the right-hand lane of the middle north–south street, heading north.</summary>
+    public static (Vector3 Position, float Yaw) Spawn(CityMap map)
+    {
+        var x = map.Line(map.Blocks / 2) + CityMap.LaneOffset;
+        var z = map.LotCentre(0, 0).Y;
+        return (new Vector3(x, 0.05f, z), 0f);
+    }
+
+    /// <summary>The places of the cash points: mid-block on the streets, spread over the grid.</summary>
+    public static IReadOnlyList<Vector3> CashSpots(CityMap map)
+    {
+        var spots = new List<Vector3>();
+        for (var n = 0; n < 10; n++)
+        {
+            var line = 1 + n * 3 % (map.Blocks - 1);
+            var lot = (n * 5 + 2) % map.Blocks;
+            var side = n % 2 == 0 ? 1f : -1f;
+            var along = map.LotCentre(lot, lot).Y;
+            spots.Add(n % 2 == 0
+                ? new Vector3(map.Line(line) + side * CityMap.LaneOffset, 0f, along)
+                : new Vector3(along, 0f, map.Line(line) + side * CityMap.LaneOffset));
+        }
+        return spots;
+    }
+
+    /// <summary>The mission points: on the streets beside the parks and plazas.</summary>
+    public static IReadOnlyList<Vector3> MissionSpots(CityMap map)
+    {
+        var a = map.Blocks / 4;
+        var b = map.Blocks - 1 - map.Blocks / 4;
+        return
+        [
+            new Vector3(map.Line(a), 0f, map.LotCentre(a, b).Y),
+            new Vector3(map.LotCentre(b, a).X, 0f, map.Line(a)),
+            new Vector3(map.Line(map.Blocks / 2 + 1), 0f, map.LotCentre(0, map.Blocks / 2).Y),
+        ];
+    }
+
+    private static void Points(Scene scene, GameObject world, CityMap map, Wallets wallets, CityCanvases canvases)
+    {
+        var points = scene.CreateObject("CityPoints", world);
+        var n = 0;
+        foreach (var spot in CashSpots(map))
+        {
+            var coin = CityMarkers.Cash(scene, points, spot, "CashPoint" + StoreKeys.Num(++n));
+            var cash = coin.AddComponent<CollisionItemCityCash>();
+            cash.T_Money = wallets.Money;
+            cash.CashPointWindow = canvases.CashWindow;
+            cash.CashPoint = coin;
+        }
+        n = 0;
+        foreach (var spot in MissionSpots(map))
+        {
+            var mission = CityMarkers.Mission(scene, points, spot, "MissionPoint" + StoreKeys.Num(++n)).AddComponent<CollisionItemMissionA>();
+            mission.OptionsPanel = canvases.OptionsPanel;
+        }
+    }
+}
