@@ -41,6 +41,10 @@ public static partial class CityDrive
         var recovery = car.AddComponent<CityRecovery>();
         recovery.Map = map;
 
+        var traffic = scene.CreateObject("TrafficCars");
+        traffic.SetActive(false);
+        manager.TrafficCars = traffic;
+
         var canvases = Windows(ui, scene, wallets, manager, menu);
         Points(scene, world, map, wallets, canvases);
         return world;

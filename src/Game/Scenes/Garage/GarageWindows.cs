@@ -51,7 +51,7 @@ public static class GarageWindows
 
         ModeCard(ui, body, "ParkingMode", "PARKING", "Park in the marked bay before the clock runs out.", -340, selector.SelectCar);
         var stunts = ModeCard(ui, body, "StuntsMode", "STUNTS", "Ramps, jumps and gaps against the clock.", 0, selector.LoadStuntsScene);
-        var city = ModeCard(ui, body, "CityMode", "CITY", "Open roads across town, each to its checkered finish.", 340, selector.LoadCityScene);
+        var city = ModeCard(ui, body, "CityMode", "CITY", "Roam the city: cash points, speed cameras, traffic and drift for sale.", 340, selector.LoadCityScene);
         modes.StuntsModeLock = ModeLock(ui, stunts, "StuntsModeLock", ModeUnlock.Stunts, modes.UnlockStuntsModeCups, modes.UnlockStuntsModeMoney,
             "UnlockStuntsModeCups", "UnlockStuntsModeMoney");
         modes.CityModeLock = ModeLock(ui, city, "CityModeLock", ModeUnlock.City, modes.UnlockCityModeCups, modes.UnlockCityModeMoney,
