@@ -34,7 +34,7 @@ public sealed class CityEntryTests
         using var game = new GameHarness(prepare: s =>
         {
             s.writeInt(StoreKeys.CityLockStatus, 1);
-            s.writeInt(StoreKeys.LevelNum, 3);
+            s.writeInt(StoreKeys.RoadLevelNum, 3);
         });
         game.Expect("click GameModSelect", "frames 1", "click PlayCityMode", "frames 20", "expect active City true", "expect store DayCarMode 1",
             "click OpenPause", "click Garage", "frames 20", "expect scene Garage",

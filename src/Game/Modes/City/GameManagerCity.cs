@@ -73,12 +73,8 @@ public sealed class GameManagerCity : Behaviour
             OnTraffic?.SetActive(false);
             return;
         }
-        if (T_Money is null || T_Money.GetMoney() < TrafficPrice)
-        {
-            EarnWindow?.SetActive(true);
+        if (T_Money is null || !new Purse(T_Money, null).TryPay(Currency.Money, TrafficPrice, EarnWindow))
             return;
-        }
-        T_Money.SetMoney(-TrafficPrice);
         TrafficCars?.SetActive(true);
         T_Money.UpdateDisplay();
         OnTraffic?.SetActive(false);

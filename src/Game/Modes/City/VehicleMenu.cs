@@ -26,12 +26,8 @@ public sealed class VehicleMenu : Behaviour
             OnDrift?.SetActive(false);
             return;
         }
-        if (T_Money is null || T_Money.GetMoney() < DriftPrice)
-        {
-            EarnWindow?.SetActive(true);
+        if (T_Money is null || !new Purse(T_Money, null).TryPay(Currency.Money, DriftPrice, EarnWindow))
             return;
-        }
-        T_Money.SetMoney(-DriftPrice);
         Select(VehicleController.DriftBehaviour);
         T_Money.UpdateDisplay();
         OnDrift?.SetActive(false);

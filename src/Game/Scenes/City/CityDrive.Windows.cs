@@ -52,7 +52,6 @@ public static partial class CityDrive
         var cues = scene.CreateObject("SoundCues").AddComponent<SoundCues>();
         cues.Money = wallets.Money;
         cues.Cups = wallets.Cups;
-        cues.ErrorWindows.Add(m.EarnWindow);
         return new CityCanvases(hud, windows, cash, options);
     }
 
