@@ -39,8 +39,8 @@ public static partial class CityDrive
         menu.OnDrift = m.OnDrift;
 
         m.PauseMenu = PauseMenu(ui, windows, m);
-        m.Setings = ui.Window("Setings", alerts, "SETTINGS", V(440, 380), "CloseSet", m.CloseSet, out var settingsBody);
-        SettingsContent.Build(ui, settingsBody);
+        m.Setings = ui.Window("Setings", alerts, "SETTINGS", V(440, 300), "CloseSet", m.CloseSet, out var settingsBody);
+        SettingsContent.Volume(ui, settingsBody);
 
         m.EarnWindow = ui.Notice("EarnWindow", alerts, "NOT ENOUGH MONEY", EarnText, "CloseEarnWindow", m.CloseEarnWindow, out _);
         menu.EarnWindow = m.EarnWindow;
