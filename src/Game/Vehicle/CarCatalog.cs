@@ -31,26 +31,27 @@ public static class CarCatalog
 
     /// <summary>
     /// How each car drives, by car index: its body's wheels and springs (from <see cref="Cars"/>) and its own
-    /// numbers on top. Declared after <see cref="Cars"/>, which it reads.
+    /// numbers on top. Top speeds climb with the price, so the city's 190 and 250 speed cameras ask for a
+    /// better car; the last three pull harder too and top out at 290 to 320 km/h. Declared after <see cref="Cars"/>, which it reads.
     /// </summary>
     public static readonly IReadOnlyList<VehicleTuning> Tunings =
     [
         Body(0) with { MaxSpeedKmh = 180f }, // Rookie
-        Body(1) with { MaxSpeedKmh = 180f }, // Civic Line
-        Body(2) with { MaxSpeedKmh = 180f }, // Hatch GT
-        Body(3) with { MaxSpeedKmh = 180f }, // Ranger
-        Body(4) with { MaxSpeedKmh = 180f }, // Cruiser
-        Body(5) with { MaxSpeedKmh = 180f }, // Vento
-        Body(6) with { MaxSpeedKmh = 180f }, // Roadster
-        Body(7) with { MaxSpeedKmh = 180f }, // Muscle 68
-        Body(8) with { MaxSpeedKmh = 180f }, // Boxer Van
-        Body(9) with { MaxSpeedKmh = 180f }, // Rally Evo
-        Body(10) with { MaxSpeedKmh = 180f }, // Touring
-        Body(11) with { MaxSpeedKmh = 180f }, // Drift King
-        Body(12) with { MaxSpeedKmh = 180f }, // Phantom
-        Body(13) with { MaxSpeedKmh = 180f }, // Supercar S
-        Body(14) with { MaxSpeedKmh = 180f }, // Hyper X
-        Body(15) with { MaxSpeedKmh = 180f }, // Apex One
+        Body(1) with { MaxSpeedKmh = 190f }, // Civic Line
+        Body(2) with { MaxSpeedKmh = 200f }, // Hatch GT
+        Body(3) with { MaxSpeedKmh = 175f }, // Ranger
+        Body(4) with { MaxSpeedKmh = 200f }, // Cruiser
+        Body(5) with { MaxSpeedKmh = 215f }, // Vento
+        Body(6) with { MaxSpeedKmh = 225f }, // Roadster
+        Body(7) with { MaxSpeedKmh = 235f }, // Muscle 68
+        Body(8) with { MaxSpeedKmh = 165f }, // Boxer Van
+        Body(9) with { MaxSpeedKmh = 240f }, // Rally Evo
+        Body(10) with { MaxSpeedKmh = 245f }, // Touring
+        Body(11) with { MaxSpeedKmh = 250f }, // Drift King
+        Body(12) with { MaxSpeedKmh = 270f }, // Phantom
+        Body(13) with { MaxSpeedKmh = 290f, Acceleration = 7.5f }, // Supercar S
+        Body(14) with { MaxSpeedKmh = 300f, Acceleration = 7.5f }, // Hyper X
+        Body(15) with { MaxSpeedKmh = 320f, Acceleration = 7.5f }, // Apex One
     ];
 
     public static int Count => Cars.Count;

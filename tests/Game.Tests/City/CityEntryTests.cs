@@ -18,7 +18,7 @@ public sealed class CityEntryTests
             "store set CityLockStatus int 1", "load Garage", "click GameModSelect", "frames 1", "expect active CityModeLock false", "click PlayCityMode", "expect active Loading true", "frames 20", "expect scene Day_Car", "expect store DayCarMode 1",
             "expect active City true", "expect active PlayerCar true", "seconds 1.5");
         Assert.Null(game.Scene.Find("ParkingKit"));
-        Assert.Equal(CarCatalog.Cars[2].WheelBase, game.Component<VehicleController>().WheelBase);
+        Assert.Equal(CarCatalog.Cars[2].WheelBase, game.Component<VehicleController>().Tuning.WheelBase);
         var timer = game.Component<Timer>();
         Assert.True(timer.timecount >= 1.4f, $"timer at {timer.timecount}");
         Assert.Matches(@"^\d\d : \d\d : \d\d$", game.Scene.Find("timerLabel")!.GetComponent<Label>()!.Text);
