@@ -22,6 +22,13 @@ public static class GameSetup
     /// <summary>"Garage" once it exists, else the first registered scene.</summary>
     public static string DefaultScene => SceneNames.Contains(HubScene) ? HubScene : SceneNames[0];
 
+    // Every scene can tell the player that progress is not being kept, whichever scene the problem shows up in.
+    private static void BuildWithSaveNotice(Scene scene, Action<Scene> build)
+    {
+        build(scene);
+        SaveProblemBox.Add(scene);
+    }
+
     public static void Configure(GameRuntime runtime, GameSettings settings, GamePlatform? platform = null)
     {
         ArgumentNullException.ThrowIfNull(runtime);
@@ -35,7 +42,8 @@ public static class GameSetup
         var analytics = new AnalyticsService(platform.DataFolder, runtime.Log, platform.Clock);
         runtime.Services.Register(analytics);
         runtime.Fault += (error, where) => analytics.ReportCrash(error, where, runtime.ActiveScene?.Name);
+        runtime.Services.Register(new SaveWarnings());
         foreach (var (name, index, build) in Scenes)
-            runtime.Scenes.Register(name, index, build);
+            runtime.Scenes.Register(name, index, scene => BuildWithSaveNotice(scene, build));
     }
 }
