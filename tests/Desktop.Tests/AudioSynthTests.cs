@@ -25,6 +25,16 @@ public sealed class AudioSynthTests
     }
 
     [Fact]
+    public void Every_well_known_clip_name_has_its_own_sound_rather_than_the_blip()
+    {
+        var names = typeof(ClipNames).GetFields().Select(f => (string)f.GetRawConstantValue()!).ToList();
+        Assert.NotEmpty(names);
+        var blip = ClipSynth.For(new AudioClip("no such sound")).Samples;
+        foreach (var name in names)
+            Assert.False(ClipSynth.For(new AudioClip(name)).Samples.SequenceEqual(blip), $"{name} plays the blip");
+    }
+
+    [Fact]
     public void The_engine_hum_runs_from_its_end_into_its_start_without_a_jump()
     {
         var s = ClipSynth.For(new AudioClip("engine")).Samples;

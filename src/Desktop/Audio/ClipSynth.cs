@@ -16,12 +16,12 @@ public static class ClipSynth
             return new SynthSound(given, clip.SampleRate > 0 ? clip.SampleRate : SampleRate, false);
         return clip.Name.ToLowerInvariant() switch
         {
-            "engine" => EngineHum(),
-            "click" => Click(),
-            "purchase" => Chime(),
-            "error" => Buzz(),
-            "success" => Arpeggio(),
-            "camera" => Shutter(),
+            ClipNames.Engine => EngineHum(),
+            ClipNames.Click => Click(),
+            ClipNames.Purchase => Chime(),
+            ClipNames.Error => Buzz(),
+            ClipNames.Success => Arpeggio(),
+            ClipNames.Camera => Shutter(),
             _ => Blip(),
         };
     }

@@ -36,12 +36,21 @@ public abstract class Wallet : Behaviour
         RefreshLabels();
     }
 
+    /// <summary>
+    /// Raised after every change through the wallet's operations that moves the balance, with the balance
+    /// before and after; the labels and the store already hold the new one.
+    /// </summary>
+    public event Action<int, int>? BalanceChanged;
+
     /// <summary>Adds a signed amount (negative spends), refreshes the labels and stores the balance.</summary>
     protected void Add(int amount)
     {
+        var before = Balance;
         Balance = SaturatingMath.Add(Balance, amount);
         RefreshLabels();
         Runtime.Store.writeInt(BalanceKey, Balance);
+        if (Balance != before)
+            BalanceChanged?.Invoke(before, Balance);
     }
 
     protected void RefreshLabels()

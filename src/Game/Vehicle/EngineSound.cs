@@ -3,8 +3,6 @@ namespace GarageDrive.Game;
 /// <summary>The engine's looped hum, its pitch rising with the car's speed; silent while the game is paused.</summary>
 public sealed class EngineSound : Behaviour
 {
-    public const string ClipName = "engine";
-
     public VehicleController? Vehicle;
     public AudioSource? Source;
     public float IdlePitch = 0.8f;
@@ -13,7 +11,7 @@ public sealed class EngineSound : Behaviour
     {
         if (Source is null)
             return;
-        Source.Clip ??= new AudioClip(ClipName);
+        Source.Clip ??= new AudioClip(ClipNames.Engine);
         Source.Loop = true;
         Source.Pitch = IdlePitch;
         Source.Play();

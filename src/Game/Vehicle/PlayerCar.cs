@@ -43,7 +43,7 @@ public static class PlayerCar
         vehicle.Controls = car.AddComponent<VehicleInput>();
 
         var source = car.AddComponent<AudioSource>();
-        source.Clip = new AudioClip(EngineSound.ClipName);
+        source.Clip = new AudioClip(ClipNames.Engine);
         source.Loop = true;
         source.Volume = 0.55f;
         source.Pitch = 0.8f;

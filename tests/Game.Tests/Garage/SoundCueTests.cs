@@ -19,4 +19,17 @@ public sealed class SoundCueTests
         Assert.Contains("error", PlayedSince(game, start));
         Assert.DoesNotContain("purchase", PlayedSince(game, start));
     }
+
+    [Fact]
+    public void APurchaseThatAlsoPaysBackSoundsOnceAsAPurchase()
+    {
+        using var game = new GameHarness(prepare: s => s.writeInt("TotalMoney", 100));
+        var start = game.Runtime.Time.FrameCount;
+        game.Component<T_Money>().SetMoney(-50);
+        game.Component<T_Cups>().ChangeCups(1);
+        game.Frames(1);
+        var played = PlayedSince(game, start);
+        Assert.Equal(1, played.Count(c => c == "purchase"));
+        Assert.DoesNotContain("success", played);
+    }
 }

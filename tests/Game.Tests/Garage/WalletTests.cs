@@ -56,6 +56,20 @@ public sealed class WalletTests
     }
 
     [Fact]
+    public void BalanceChangedTellsEachMoveOfTheBalanceOnce()
+    {
+        using var game = new GameHarness(prepare: s => s.writeInt("TotalCups", int.MaxValue - 1));
+        var changes = new List<(int, int)>();
+        var cups = game.Component<T_Cups>();
+        cups.BalanceChanged += (before, after) => changes.Add((before, after));
+        cups.SetCups(5);
+        cups.ChangeCups(0);
+        cups.SetCups(5);
+        cups.ChangeCups(-7);
+        Assert.Equal([(int.MaxValue - 1, int.MaxValue), (int.MaxValue, int.MaxValue - 7)], changes);
+    }
+
+    [Fact]
     public void MoneyLabelsFollowTheFieldEveryFrame()
     {
         using var game = new GameHarness();

@@ -12,8 +12,8 @@ public sealed record Wallets(T_Money Money, T_Cups Cups)
         obj.AddComponent<AudioSource>();
         var money = obj.AddComponent<T_Money>();
         money.totalMoneyKey = StoreKeys.TotalMoney;
-        money.buyClip = new AudioClip("purchase", 0.6f);
-        money.errorClip = new AudioClip("error", 0.3f);
+        money.buyClip = new AudioClip(ClipNames.Purchase, 0.6f);
+        money.errorClip = new AudioClip(ClipNames.Error, 0.3f);
         var cups = obj.AddComponent<T_Cups>();
         cups.totalCupsKey = StoreKeys.TotalCups;
         cups.buyClip = money.buyClip;
