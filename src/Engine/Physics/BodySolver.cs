@@ -17,19 +17,25 @@ internal sealed class BodySolver
 
     private const float MinSubStepLength = 0.005f;
 
+    // A sleeping body met slower than this (beyond what one step of gravity gives) stays asleep and holds
+    // firm like level geometry, so a body settling on a sleeping stack does not keep waking it.
+    public const float WakeSpeed = 0.5f;
+
     private readonly PhysicsWorld world;
     private readonly List<Collider> solids = new();
     private readonly List<Collider> candidates = new();
     private readonly List<Collider> gathered = new();
+    private float wakeApproach;
 
     public BodySolver(PhysicsWorld world) => this.world = world;
 
     public void Solve(float dt)
     {
+        wakeApproach = WakeSpeed + world.Gravity.Length() * dt;
         var bodies = world.Bodies;
         for (var i = 0; i < bodies.Count; i++)
         {
-            if (!bodies[i].IsKinematic)
+            if (!bodies[i].IsKinematic && !bodies[i].IsSleeping)
                 SolveBody(bodies[i], dt);
         }
     }
@@ -60,7 +66,7 @@ internal sealed class BodySolver
         var start = body.Transform.Position;
         if (solids.Count == 0)
         {
-            body.Velocity = v;
+            body.SetSolvedVelocity(v);
             body.Transform.Position = start + motion;
             world.SyncBody(body);
             return;
@@ -84,7 +90,7 @@ internal sealed class BodySolver
                 moved += Resolve(body, ref v, other, normal, depth);
             }
         }
-        body.Velocity = v;
+        body.SetSolvedVelocity(v);
         body.Transform.Position = start + moved;
         world.SyncBody(body);
     }
@@ -134,6 +140,13 @@ internal sealed class BodySolver
     private Vector3 Resolve(Rigidbody body, ref Vector3 v, Collider other, Vector3 normal, float depth)
     {
         var otherBody = other.Body;
+        if (otherBody is { IsSleeping: true })
+        {
+            if (Vector3.Dot(v, normal) < -wakeApproach)
+                otherBody.WakeUp();
+            else
+                otherBody = null;
+        }
         var invA = body.InverseMass;
         var invB = otherBody?.InverseMass ?? 0f;
         var share = invA / (invA + invB);
@@ -156,7 +169,7 @@ internal sealed class BodySolver
             var j = -(1f + bounce) * approach / (invA + invB);
             v += normal * (j * invA);
             if (invB > 0f)
-                otherBody!.Velocity -= normal * (j * invB);
+                otherBody!.SetSolvedVelocity(otherBody.Velocity - normal * (j * invB));
         }
         return shift;
     }

@@ -5,6 +5,11 @@ namespace GarageDrive.Engine;
 /// <summary>
 /// Finds which pairs touch after a step, turns changes into trigger and collision messages and delivers them
 /// once the step is done, from a snapshot, so handlers may deactivate or destroy objects freely.
+/// <para>
+/// Sleeping bodies are not looked at: their pairs with level geometry and other sleepers carry over as they
+/// were, so a resting heap costs no contact work and sends the same stay messages. A sleeper that loses a
+/// pair to an awake body, or that a moving body touches, wakes for the next step.
+/// </para>
 /// </summary>
 internal sealed class ContactTracker
 {
@@ -14,30 +19,40 @@ internal sealed class ContactTracker
     private readonly List<PhysicsEvent> removalExits = new();
     private readonly List<Component> recipients = new();
     private readonly List<long> doomed = new();
-    private Dictionary<long, ColliderPair> triggers = new();
-    private Dictionary<long, ColliderPair> nextTriggers = new();
-    private Dictionary<long, ColliderPair> touching = new();
-    private Dictionary<long, ColliderPair> nextTouching = new();
+    private readonly List<Rigidbody> waking = new();
+    private Dictionary<long, ColliderPair> triggers = new(MixedKeyComparer.Instance);
+    private Dictionary<long, ColliderPair> nextTriggers = new(MixedKeyComparer.Instance);
+    private Dictionary<long, ColliderPair> touching = new(MixedKeyComparer.Instance);
+    private Dictionary<long, ColliderPair> nextTouching = new(MixedKeyComparer.Instance);
+    private float wakeMoveSquared;
 
     public ContactTracker(PhysicsWorld world) => this.world = world;
 
-    public void Detect()
+    /// <summary>Finds this step's pairs; a body that moved more than <paramref name="wakeMove"/> wakes sleepers it touches.</summary>
+    public void Detect(float wakeMove)
     {
         nextTriggers.Clear();
         nextTouching.Clear();
+        waking.Clear();
+        wakeMoveSquared = wakeMove * wakeMove;
         var bodies = world.Bodies;
         foreach (var body in bodies)
-            body.ContactList.Clear();
+        {
+            if (!body.IsSleeping)
+                body.ContactList.Clear();
+        }
         var offset = world.ContactOffset;
         foreach (var body in bodies)
         {
+            if (body.IsSleeping)
+                continue;
             foreach (var a in body.Colliders)
             {
                 world.Gather(a.Shape.Bounds.Expanded(offset), candidates, syncBodies: false);
                 foreach (var b in candidates)
                 {
-                    // Pairs of two body colliders are seen from both sides; take them from the lower id.
-                    if (b == a || b.Body == body || (b.Body is not null && b.Id < a.Id))
+                    // Pairs of two awake body colliders are seen from both sides; take them from the lower id.
+                    if (b == a || b.Body == body || (b.Body is { IsSleeping: false } && b.Id < a.Id))
                         continue;
                     if (a.IsTrigger || b.IsTrigger)
                         DetectTrigger(a, b);
@@ -46,6 +61,8 @@ internal sealed class ContactTracker
                 }
             }
         }
+        CarryOverSleepers(triggers, nextTriggers, wakeOnLoss: false);
+        CarryOverSleepers(touching, nextTouching, wakeOnLoss: true);
 
         foreach (var (key, pair) in nextTriggers)
         {
@@ -59,6 +76,38 @@ internal sealed class ContactTracker
         }
         (triggers, nextTriggers) = (nextTriggers, triggers);
         (touching, nextTouching) = (nextTouching, touching);
+        // Woken only now, so every pair above was judged by the same sleeping state.
+        foreach (var body in waking)
+            body.WakeUp();
+    }
+
+    /// <summary>
+    /// Keeps last step's pairs that no awake body could have seen again; a sleeper whose pair an awake body
+    /// did not see again lost its support or neighbour and wakes.
+    /// </summary>
+    private void CarryOverSleepers(Dictionary<long, ColliderPair> last, Dictionary<long, ColliderPair> next, bool wakeOnLoss)
+    {
+        foreach (var (key, pair) in last)
+        {
+            if (next.ContainsKey(key))
+                continue;
+            var bodyA = pair.A.Body;
+            var bodyB = pair.B.Body;
+            var awakeA = bodyA is { IsSleeping: false };
+            var awakeB = bodyB is { IsSleeping: false };
+            if (!awakeA && !awakeB)
+            {
+                if (bodyA is not null || bodyB is not null)
+                    next[key] = pair;
+                continue;
+            }
+            if (!wakeOnLoss)
+                continue;
+            if (bodyA is { IsSleeping: true })
+                waking.Add(bodyA);
+            if (bodyB is { IsSleeping: true })
+                waking.Add(bodyB);
+        }
     }
 
     private void DetectTrigger(Collider a, Collider b)
@@ -73,7 +122,16 @@ internal sealed class ContactTracker
             return;
         var point = b.Shape.ClosestPoint(a.Shape.Center);
         body.ContactList.Add(new Contact(b, normal, point));
-        b.Body?.ContactList.Add(new Contact(a, -normal, point));
+        if (b.Body is { IsSleeping: true } sleeper)
+        {
+            // A sleeper keeps the contacts it fell asleep with; a moving body touching it wakes it.
+            if (body.LastMove.LengthSquared() > wakeMoveSquared)
+                waking.Add(sleeper);
+        }
+        else
+        {
+            b.Body?.ContactList.Add(new Contact(a, -normal, point));
+        }
 
         var key = ColliderPair.Key(a, b);
         var wasTouching = touching.ContainsKey(key);
@@ -132,8 +190,12 @@ internal sealed class ContactTracker
         doomed.Clear();
         foreach (var (key, pair) in touching)
         {
-            if (pair.Involves(c))
-                doomed.Add(key);
+            if (!pair.Involves(c))
+                continue;
+            doomed.Add(key);
+            // What rested on or against it must not hang in the air.
+            pair.A.Body?.WakeUp();
+            pair.B.Body?.WakeUp();
         }
         foreach (var key in doomed)
             touching.Remove(key);

@@ -44,6 +44,16 @@ public sealed partial class PhysicsWorld
         var t1 = cast.MaxDistance;
         if (!Clip(grid.Occupied.Expanded(1e-3f), cast.Origin, cast.Direction, ref t0, ref t1))
             return;
+        if (!(CellsCrossed(cast.Origin, cast.Direction, t0, t1) <= grid.CellCount))
+        {
+            // A ray crossing more cells than are filled (a long ray over a sparse level), or one from a
+            // non-finite origin, checks what is filed instead of walking cells.
+            cellScratch.Clear();
+            grid.CollectFiled(id, cellScratch);
+            foreach (var c in cellScratch)
+                cast.Consider(c);
+            return;
+        }
         var walker = grid.WalkRay(cast.Origin, cast.Direction, t0, t1);
         while (walker.MoveNext())
         {
@@ -64,6 +74,14 @@ public sealed partial class PhysicsWorld
             if (!cast.IsAll && cast.Found && cast.Best.Distance <= walker.CellExit)
                 return;
         }
+    }
+
+    private double CellsCrossed(Vector3 origin, Vector3 direction, float t0, float t1)
+    {
+        var a = origin + direction * t0;
+        var b = origin + direction * t1;
+        var inverse = 1.0 / grid.CellSize;
+        return Math.Abs((double)b.X - a.X) * inverse + Math.Abs((double)b.Y - a.Y) * inverse + Math.Abs((double)b.Z - a.Z) * inverse + 3.0;
     }
 
     private static bool Clip(Bounds b, Vector3 o, Vector3 d, ref float t0, ref float t1)

@@ -71,6 +71,8 @@ public sealed partial class PhysicsWorld
     /// </summary>
     public void SyncTransforms()
     {
+        // Level geometry may have moved out from under resting bodies.
+        WakeAll();
         foreach (var c in colliders)
         {
             Attach(c, FindBody(c));

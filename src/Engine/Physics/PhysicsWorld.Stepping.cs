@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace GarageDrive.Engine;
 
 public sealed partial class PhysicsWorld
@@ -15,23 +17,63 @@ public sealed partial class PhysicsWorld
             body.PendingPosition = null;
             body.PendingRotation = null;
             if (body.IsKinematic)
-                body.Velocity = (body.Transform.Position - body.PreviousPosition) / dt;
-            SyncBody(body);
+                body.SetSolvedVelocity((body.Transform.Position - body.PreviousPosition) / dt);
+            // A script that moved or turned a sleeping body's object wakes it.
+            if (SyncBody(body) && body.IsSleeping)
+                body.WakeUp();
         }
         solver.Solve(dt);
+        var quietStepsToSleep = Math.Max(1, (int)MathF.Ceiling(SleepDelay / dt));
         foreach (var body in bodies)
-            body.PreviousPosition = body.Transform.Position;
-        tracker.Detect();
+        {
+            if (body.IsSleeping)
+                continue;
+            var position = body.Transform.Position;
+            body.LastMove = position - body.PreviousPosition;
+            body.PreviousPosition = position;
+            if (allowSleep && !body.IsKinematic)
+                CountTowardsSleep(body, dt, quietStepsToSleep);
+        }
+        tracker.Detect(BodySolver.WakeSpeed * dt);
         tracker.Dispatch();
     }
 
-    internal void SyncBody(Rigidbody body)
+    private void CountTowardsSleep(Rigidbody body, float dt, int quietStepsToSleep)
     {
+        // Judged by how far it went, not by its velocity: bodies resting on one another keep a small velocity
+        // into their support that the contacts cancel every step. Resting also means held up by something; a
+        // body at the top of its arc is only still for an instant.
+        var held = body.ContactList.Count > 0 || !body.UseGravity || gravity == Vector3.Zero;
+        var still = SleepSpeed * dt;
+        if (!held || body.LastMove.LengthSquared() > still * still)
+        {
+            body.QuietSteps = 0;
+            return;
+        }
+        body.QuietSteps++;
+        if (body.QuietSteps >= quietStepsToSleep)
+            body.FallAsleep();
+    }
+
+    private void WakeAll()
+    {
+        foreach (var b in bodies)
+            b.WakeUp();
+    }
+
+    /// <summary>Refiles a body's colliders that moved; true when any did.</summary>
+    internal bool SyncBody(Rigidbody body)
+    {
+        var moved = false;
         foreach (var c in body.Colliders)
         {
             if (c.SyncPose())
+            {
                 grid.Update(c);
+                moved = true;
+            }
         }
+        return moved;
     }
 
     internal void Refile(Collider c) => grid.Update(c);

@@ -26,6 +26,8 @@ public sealed partial class PhysicsWorld
     private SpatialGrid grid;
     private int nextId;
     private int stamp;
+    private Vector3 gravity = new(0f, -9.81f, 0f);
+    private bool allowSleep = true;
 
     public PhysicsWorld(Scene scene)
     {
@@ -37,7 +39,47 @@ public sealed partial class PhysicsWorld
 
     public Scene Scene { get; }
 
-    public Vector3 Gravity { get; set; } = new(0f, -9.81f, 0f);
+    public Vector3 Gravity
+    {
+        get => gravity;
+        set
+        {
+            gravity = value;
+            WakeAll();
+        }
+    }
+
+    /// <summary>Whether resting dynamic bodies fall asleep (see <see cref="Rigidbody.IsSleeping"/>).</summary>
+    public bool AllowSleep
+    {
+        get => allowSleep;
+        set
+        {
+            allowSleep = value;
+            if (!value)
+                WakeAll();
+        }
+    }
+
+    /// <summary>Speed below which a resting body counts as still, towards sleep.</summary>
+    public float SleepSpeed { get; set; } = 0.05f;
+
+    /// <summary>Seconds a body must stay still before it falls asleep.</summary>
+    public float SleepDelay { get; set; } = 0.5f;
+
+    public int SleepingBodyCount
+    {
+        get
+        {
+            var n = 0;
+            foreach (var b in bodies)
+            {
+                if (b.IsSleeping)
+                    n++;
+            }
+            return n;
+        }
+    }
 
     /// <summary>Edge of a grid cell in metres; changing it refiles every collider.</summary>
     public float CellSize

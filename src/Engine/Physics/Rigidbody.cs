@@ -6,6 +6,10 @@ namespace GarageDrive.Engine;
 /// Makes an object and the colliders below it a moving body. A dynamic body falls, takes forces and is pushed
 /// out of solid colliders without spinning (scripts turn it); a kinematic one goes only where scripts put it
 /// (<see cref="MovePosition"/> or its transform) and pushes dynamic bodies aside.
+/// <para>
+/// A dynamic body that has rested for a while falls asleep: the world skips it until something wakes it (a
+/// force, a velocity, a move by script, a hit or a moving body touching it, losing what it rests on).
+/// </para>
 /// </summary>
 public sealed class Rigidbody : Behaviour
 {
@@ -13,12 +17,34 @@ public sealed class Rigidbody : Behaviour
     public const float GroundNormalMinY = 0.7f;
 
     private float mass = 1f;
+    private Vector3 velocity;
+    private bool kinematic;
+    private bool useGravity = true;
     private List<Contact> contacts = new();
     private List<Collider> colliders = new();
 
-    public bool IsKinematic { get; set; }
+    public bool IsKinematic
+    {
+        get => kinematic;
+        set
+        {
+            kinematic = value;
+            WakeUp();
+        }
+    }
 
-    public bool UseGravity { get; set; } = true;
+    public bool UseGravity
+    {
+        get => useGravity;
+        set
+        {
+            useGravity = value;
+            WakeUp();
+        }
+    }
+
+    /// <summary>True while the world skips this body because it rests; see <see cref="WakeUp"/>.</summary>
+    public bool IsSleeping { get; private set; }
 
     /// <summary>Kilograms; kept above zero.</summary>
     public float Mass
@@ -28,7 +54,15 @@ public sealed class Rigidbody : Behaviour
     }
 
     /// <summary>m/s. For a kinematic body it reads back how fast scripts moved it in the last step.</summary>
-    public Vector3 Velocity { get; set; }
+    public Vector3 Velocity
+    {
+        get => velocity;
+        set
+        {
+            velocity = value;
+            WakeUp();
+        }
+    }
 
     /// <summary>Fraction of velocity lost per second, like air resistance.</summary>
     public float Drag { get; set; }
@@ -70,15 +104,40 @@ public sealed class Rigidbody : Behaviour
 
     internal Vector3 PreviousPosition { get; set; }
 
+    /// <summary>How far the body went in the last step.</summary>
+    internal Vector3 LastMove { get; set; }
+
     /// <summary>Velocity after this step's forces but before its contacts, for impact speeds.</summary>
     internal Vector3 ImpactVelocity { get; set; }
 
     internal float InverseMass => IsKinematic ? 0f : 1f / mass;
 
+    /// <summary>Steps in a row this body has been nearly still, towards falling asleep.</summary>
+    internal int QuietSteps { get; set; }
+
+    /// <summary>Sets the velocity from the solver without waking the body.</summary>
+    internal void SetSolvedVelocity(Vector3 v) => velocity = v;
+
+    /// <summary>Makes a sleeping body take part in the next step again.</summary>
+    public void WakeUp()
+    {
+        IsSleeping = false;
+        QuietSteps = 0;
+    }
+
+    internal void FallAsleep()
+    {
+        IsSleeping = true;
+        velocity = Vector3.Zero;
+        LastMove = Vector3.Zero;
+        QuietSteps = 0;
+    }
+
     public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)
     {
         if (IsKinematic)
             return;
+        WakeUp();
         switch (mode)
         {
             case ForceMode.Force:
@@ -97,12 +156,24 @@ public sealed class Rigidbody : Behaviour
     }
 
     /// <summary>Puts the body at a world position at the next physics step; for kinematic bodies.</summary>
-    public void MovePosition(Vector3 position) => PendingPosition = position;
+    public void MovePosition(Vector3 position)
+    {
+        PendingPosition = position;
+        WakeUp();
+    }
 
     /// <summary>Turns the body to a world rotation at the next physics step; for kinematic bodies.</summary>
-    public void MoveRotation(Quaternion rotation) => PendingRotation = rotation;
+    public void MoveRotation(Quaternion rotation)
+    {
+        PendingRotation = rotation;
+        WakeUp();
+    }
 
-    protected internal override void OnEnable() => Scene.Physics.AddBody(this);
+    protected internal override void OnEnable()
+    {
+        WakeUp();
+        Scene.Physics.AddBody(this);
+    }
 
     protected internal override void OnDisable() => World?.RemoveBody(this);
 
@@ -118,6 +189,8 @@ public sealed class Rigidbody : Behaviour
         copy.PendingAcceleration = Vector3.Zero;
         copy.PendingPosition = null;
         copy.PendingRotation = null;
+        copy.IsSleeping = false;
+        copy.QuietSteps = 0;
         return copy;
     }
 }

@@ -4,11 +4,17 @@ namespace GarageDrive.Engine;
 
 /// <summary>
 /// Uniform hash grid of collider bounds. A collider is listed in every cell its bounds touch; one that would
-/// span too many cells (a ground plane) goes to a short list that every query checks instead.
+/// span too many cells (a ground plane) goes to a short list that every query checks instead. So does one
+/// beyond <see cref="CellLimit"/> cells from the origin or with non-finite bounds (a car flung to 1e10 m): cell
+/// numbers there saturate or alias, and filing it would make cell loops run for ever or the occupied box, which
+/// rays walk, span the universe.
 /// </summary>
 internal sealed class SpatialGrid
 {
-    private readonly Dictionary<long, List<Collider>> cells = new();
+    /// <summary>Cells kept within ±2^20 of the origin on each axis, the range a cell key holds without aliasing.</summary>
+    public const int CellLimit = 1 << 20;
+
+    private readonly Dictionary<long, List<Collider>> cells = new(MixedKeyComparer.Instance);
     private readonly List<Collider> oversized = new();
     private readonly Stack<List<Collider>> spare = new();
     private readonly float inverseCellSize;
@@ -35,6 +41,23 @@ internal sealed class SpatialGrid
 
     public int Cell(float v) => (int)MathF.Floor(v * inverseCellSize);
 
+    /// <summary>A cell number held inside the grid's range, for loops over cells a query box touches.</summary>
+    private int ClampedCell(float v)
+    {
+        var c = MathF.Floor(v * inverseCellSize);
+        if (!(c > -CellLimit))
+            return -CellLimit;
+        return c < CellLimit ? (int)c : CellLimit;
+    }
+
+    /// <summary>True when the bounds lie within the grid's range (false for NaN or infinite bounds).</summary>
+    public bool InRange(Bounds b)
+    {
+        var limit = (CellLimit - 1) * CellSize;
+        return MathF.Abs(b.Min.X) < limit && MathF.Abs(b.Min.Y) < limit && MathF.Abs(b.Min.Z) < limit &&
+               MathF.Abs(b.Max.X) < limit && MathF.Abs(b.Max.Y) < limit && MathF.Abs(b.Max.Z) < limit;
+    }
+
     public bool TryGetCell(int x, int y, int z, out List<Collider> list) =>
         cells.TryGetValue(CellCoord.Key(x, y, z), out list!);
 
@@ -43,7 +66,7 @@ internal sealed class SpatialGrid
         var b = c.Shape.Bounds;
         var min = new CellCoord(Cell(b.Min.X), Cell(b.Min.Y), Cell(b.Min.Z));
         var max = new CellCoord(Cell(b.Max.X), Cell(b.Max.Y), Cell(b.Max.Z));
-        var big = CellsIn(min, max) > MaxCellsPerCollider;
+        var big = !InRange(b) || CellsIn(min, max) > MaxCellsPerCollider;
         c.Slot = new GridSlot { InGrid = true, Oversized = big, Min = min, Max = max };
         if (big)
         {
@@ -108,7 +131,7 @@ internal sealed class SpatialGrid
         var min = new CellCoord(Cell(b.Min.X), Cell(b.Min.Y), Cell(b.Min.Z));
         var max = new CellCoord(Cell(b.Max.X), Cell(b.Max.Y), Cell(b.Max.Z));
         var slot = c.Slot;
-        if (slot.InGrid && slot.Min == min && slot.Max == max)
+        if (slot.InGrid && slot.Min == min && slot.Max == max && (slot.Oversized || InRange(b)))
         {
             if (!slot.Oversized)
             {
@@ -125,8 +148,12 @@ internal sealed class SpatialGrid
     {
         foreach (var c in oversized)
             Mark(c, stamp, result);
-        var min = new CellCoord(Cell(box.Min.X), Cell(box.Min.Y), Cell(box.Min.Z));
-        var max = new CellCoord(Cell(box.Max.X), Cell(box.Max.Y), Cell(box.Max.Z));
+        if (cells.Count == 0)
+            return;
+        var min = new CellCoord(ClampedCell(box.Min.X), ClampedCell(box.Min.Y), ClampedCell(box.Min.Z));
+        var max = new CellCoord(ClampedCell(box.Max.X), ClampedCell(box.Max.Y), ClampedCell(box.Max.Z));
+        if (min.X > max.X || min.Y > max.Y || min.Z > max.Z)
+            return;
         if (CellsIn(min, max) > cells.Count)
         {
             // A box larger than the filled part of the grid: walking the filled cells is cheaper.
@@ -163,8 +190,19 @@ internal sealed class SpatialGrid
         result.Add(c);
     }
 
-    private static long CellsIn(CellCoord min, CellCoord max) =>
-        (long)(max.X - min.X + 1) * (max.Y - min.Y + 1) * (max.Z - min.Z + 1);
+    // In doubles: the cells of a box across the whole grid overflow a long.
+    private static double CellsIn(CellCoord min, CellCoord max) =>
+        ((double)max.X - min.X + 1) * ((double)max.Y - min.Y + 1) * ((double)max.Z - min.Z + 1);
+
+    /// <summary>Every collider filed in cells, once each (marked with the stamp), for a ray too long to walk.</summary>
+    public void CollectFiled(int stamp, List<Collider> result)
+    {
+        foreach (var list in cells.Values)
+        {
+            foreach (var c in list)
+                Mark(c, stamp, result);
+        }
+    }
 
     public GridRayWalker WalkRay(Vector3 origin, Vector3 direction, float tStart, float tEnd) =>
         new(origin, direction, tStart, tEnd, CellSize, this);
