@@ -7,7 +7,7 @@ namespace GarageDrive.Game;
 public sealed record CarFinish(string Name, float Gloss, float Metallic, int Need, int Price)
 {
     /// <summary>The button text: "166 $ · needs 500 $", or "FREE".</summary>
-    public string PriceText => Price == 0 ? "FREE" : GarageScene.Money(Price) + " · needs " + GarageScene.Money(Need);
+    public string PriceText => Price == 0 ? "FREE" : UIKit.Money(Price) + " · needs " + UIKit.Money(Need);
 
     public void ApplyTo(Material material)
     {

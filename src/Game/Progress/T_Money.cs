@@ -19,7 +19,7 @@ public sealed class T_Money : Wallet
 
     protected override int GroupingThreshold => 51;
 
-    protected override string Suffix => " $";
+    protected override string Suffix => UIKit.MoneySuffix;
 
     protected override IEnumerable<Label?> BalanceLabels => [totalMoneyText, totalMoneyTextLevelChoose, totalMoneyTextLevelStore];
 

@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace GarageDrive.Game;
 
 /// <summary>
@@ -55,18 +53,13 @@ public abstract class Wallet : Behaviour
 
     protected void RefreshLabels()
     {
-        var text = Format(Balance, GroupingThreshold) + Suffix;
+        var text = UIKit.Amount(Balance, GroupingThreshold) + Suffix;
         foreach (var label in BalanceLabels)
         {
             if (label is not null)
                 label.Text = text;
         }
     }
-
-    public static string Format(int balance, int groupingThreshold) =>
-        balance >= groupingThreshold
-            ? balance.ToString("#,0", CultureInfo.InvariantCulture)
-            : balance.ToString(CultureInfo.InvariantCulture);
 
     protected void ShowOfferWindow() => OfferWindow?.SetActive(true);
 

@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Numerics;
 
 namespace GarageDrive.Game;
 
@@ -70,8 +69,4 @@ public static class GarageScene
         cues.Cups = wallets.Cups;
         // The shortage windows need no cue here: every purchase pays through Purse.TryPay, which sounds a refusal.
     }
-
-    public static string Money(int amount) => amount.ToString("#,0", CultureInfo.InvariantCulture) + " $";
-
-    public static Vector2 V(float x, float y) => new(x, y);
 }

@@ -28,6 +28,20 @@ public sealed class WalletTests
         game.Expect($"expect text totalCupsText \"{text}\"", $"expect text totalCupsTextShop \"{text}\"");
     }
 
+    [Theory]
+    [InlineData(0, int.MinValue, "0")]
+    [InlineData(1000, int.MinValue, "1,000")]
+    [InlineData(-1234, int.MinValue, "-1,234")]
+    [InlineData(-1234, 51, "-1234")]
+    [InlineData(51, 51, "51")]
+    [InlineData(1234, 51, "1,234")]
+    public void OneAmountFormatServesPricesAndBalances(int amount, int groupFrom, string text)
+    {
+        Assert.Equal(text, UIKit.Amount(amount, groupFrom));
+        if (groupFrom == int.MinValue)
+            Assert.Equal(text + " $", UIKit.Money(amount));
+    }
+
     [Fact]
     public void SetAndChangeBothAddAndStore()
     {

@@ -1,5 +1,5 @@
 using System.Globalization;
-using static GarageDrive.Game.GarageScene;
+using static GarageDrive.Game.UIKit;
 
 namespace GarageDrive.Game;
 
@@ -8,9 +8,8 @@ public static class CarShopWindow
 {
     public static void Build(UIKit ui, GameObject windows, Wallets wallets, GarageManager m, CarShopController shop, VehicleSelect selector)
     {
-        var window = ui.Window("CarShop", windows, "CAR SHOP", V(1220, 660), "CloseCarShop", shop.CloseCarShop, out var body);
+        var window = ui.Window("CarShop", windows, "CAR SHOP", V(1220, 660), "CloseCarShop", shop.CloseCarShop, out var body, out var titleBar);
         shop.CarShop = window;
-        var titleBar = window.Find("Frame/TitleBar")!;
         wallets.Cups.totalCupsTextShop = ui.Text("totalCupsTextShop", titleBar, "0", 24f, UIKit.Right, V(-24, 0), V(180, 40), TextAlign.Right, UITheme.Cups, bold: true);
         wallets.Money.totalMoneyTextLevelStore = ui.Text("totalMoneyTextLevelStore", titleBar, "0 $", 24f, UIKit.Right, V(-210, 0), V(200, 40), TextAlign.Right, UITheme.Money, bold: true);
 

@@ -1,5 +1,5 @@
 using System.Numerics;
-using static GarageDrive.Game.GarageScene;
+using static GarageDrive.Game.UIKit;
 
 namespace GarageDrive.Game;
 

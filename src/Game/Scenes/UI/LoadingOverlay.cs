@@ -7,8 +7,8 @@ public static class LoadingOverlay
     {
         var loading = ui.Fill("Loading", canvas);
         UIKit.AddImage(loading, new Color(0.03f, 0.04f, 0.06f, 0.94f), 0f);
-        ui.Text("LoadingText", loading, "Loading...", 48f, UIKit.Centre, GarageScene.V(0, -20), GarageScene.V(600, 80), bold: true);
-        ui.Text("LoadingHint", loading, hint, 22f, UIKit.Centre, GarageScene.V(0, 50), GarageScene.V(800, 40), color: UITheme.MutedText);
+        ui.Text("LoadingText", loading, "Loading...", 48f, UIKit.Centre, UIKit.V(0, -20), UIKit.V(600, 80), bold: true);
+        ui.Text("LoadingHint", loading, hint, 22f, UIKit.Centre, UIKit.V(0, 50), UIKit.V(800, 40), color: UITheme.MutedText);
         loading.SetActive(false);
         return loading;
     }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 
 namespace GarageDrive.Game;
@@ -18,7 +19,25 @@ public sealed class UIKit(Scene scene)
     public static readonly Vector2 Bottom = new(0.5f, 1);
     public static readonly Vector2 BottomRight = new(1, 1);
 
+    /// <summary>What follows an amount of money wherever it is shown.</summary>
+    public const string MoneySuffix = " $";
+
     public Scene Scene { get; } = scene;
+
+    /// <summary>Short for a vector in builder code, where positions and sizes come in pairs.</summary>
+    public static Vector2 V(float x, float y) => new(x, y);
+
+    /// <summary>An amount of money as the game shows it: digits grouped by commas, then the suffix.</summary>
+    public static string Money(int amount) => Amount(amount) + MoneySuffix;
+
+    /// <summary>
+    /// The one number format for balances and prices: digits grouped by commas from <paramref name="groupFrom"/>
+    /// on, the plain decimal form below it (the wallets' labels keep their own thresholds).
+    /// </summary>
+    public static string Amount(int amount, int groupFrom = int.MinValue) =>
+        amount >= groupFrom
+            ? amount.ToString("#,0", CultureInfo.InvariantCulture)
+            : amount.ToString(CultureInfo.InvariantCulture);
 
     public GameObject Canvas(string name, int sortOrder = 0)
     {
@@ -117,13 +136,19 @@ public sealed class UIKit(Scene scene)
     /// button named <paramref name="backName"/>. The window starts hidden and slides in whenever it is shown.
     /// </summary>
     public GameObject Window(string name, GameObject canvas, string title, Vector2 size, string backName, Action onBack, out GameObject body)
+        => Window(name, canvas, title, size, backName, onBack, out body, out _);
+
+    /// <summary>A modal window as above that also hands back its title bar, for balances shown beside the title.</summary>
+    public GameObject Window(string name, GameObject canvas, string title, Vector2 size, string backName, Action onBack,
+        out GameObject body, out GameObject titleBar)
     {
         var window = Fill(name, canvas);
         AddImage(window, UITheme.Backdrop, 0f);
         var frame = Panel("Frame", window, Centre, Vector2.Zero, size, UITheme.Window, 18f);
         frame.GameObject.AddComponent<UIAnimator>().SlideIn(new Vector2(0, 60f), 0f);
-        var titleBar = Panel("TitleBar", frame.GameObject, Top, Vector2.Zero, new Vector2(size.X, 64f), UITheme.WindowTitle, 18f);
-        FillText("Title", titleBar.GameObject, title, UITheme.TitleFont * 0.8f, TextAlign.Center, UITheme.Text, bold: true, margin: 80);
+        var bar = Panel("TitleBar", frame.GameObject, Top, Vector2.Zero, new Vector2(size.X, 64f), UITheme.WindowTitle, 18f);
+        titleBar = bar.GameObject;
+        FillText("Title", titleBar, title, UITheme.TitleFont * 0.8f, TextAlign.Center, UITheme.Text, bold: true, margin: 80);
         Button(backName, frame.GameObject, "BACK", onBack, TopLeft, new Vector2(12, 10), new Vector2(110, 44), UITheme.Neutral, 20f)
             .GameObject.AddComponent<BackButton>();
         body = Fill("Body", frame.GameObject, 20, 80, 20, 20);
