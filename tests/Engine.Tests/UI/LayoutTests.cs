@@ -56,6 +56,36 @@ public class LayoutTests
     }
 
     [Theory]
+    [InlineData(LayoutAxis.Horizontal)]
+    [InlineData(LayoutAxis.Vertical)]
+    public void EitherFaceIsTheOtherTurned(LayoutAxis axis)
+    {
+        // The same padding and children along either axis: filled across it, fitted along it.
+        var (ui, root) = Build(r =>
+        {
+            LinearLayout layout = axis == LayoutAxis.Horizontal ? r.AddComponent<HorizontalLayout>() : r.AddComponent<VerticalLayout>();
+            layout.Spacing = 6;
+            layout.Padding = new UIPadding(5, 20, 15, 8);
+            layout.FitContent = true;
+        }, 2, new Vector2(50, 40));
+        using var _ = ui;
+
+        var own = root.GetComponent<RectTransform>()!.Size;
+        if (axis == LayoutAxis.Horizontal)
+        {
+            RectTransformTests.AssertRect(new UIRect(105, 70, 50, 272), RectOf(root, 0));
+            RectTransformTests.AssertRect(new UIRect(161, 70, 50, 272), RectOf(root, 1));
+            Assert.Equal(new Vector2(5 + 2 * 50 + 6 + 15, 300), own);
+        }
+        else
+        {
+            RectTransformTests.AssertRect(new UIRect(105, 70, 380, 40), RectOf(root, 0));
+            RectTransformTests.AssertRect(new UIRect(105, 116, 380, 40), RectOf(root, 1));
+            Assert.Equal(new Vector2(400, 20 + 2 * 40 + 6 + 8), own);
+        }
+    }
+
+    [Theory]
     [InlineData(0, 3, 110 + 1 * 130, 60 + 1 * 110)]
     [InlineData(2, 2, 110, 60 + 2 * 110)]
     public void GridLayoutFillsRowsOfCells(int columns, int expectedColumns, float fifthX, float fifthY)
