@@ -2,7 +2,8 @@ using Raylib_cs;
 
 namespace GarageDrive.Desktop.Tests;
 
-/// <summary>The window test trusts this reader to tell a picture from a flat fill, so it is checked against raylib's own writer.</summary>
+/// <summary>The window test trusts this reader to tell a picture from a flat fill, so it is checked against raylib's own writer: both
+/// pixel formats the screenshots may take, packed in the order the tests read.</summary>
 public sealed class PngPixelsTests
 {
     [Theory]
@@ -32,6 +33,21 @@ public sealed class PngPixelsTests
         finally
         {
             Raylib.UnloadImage(image);
+            File.Delete(path);
+        }
+    }
+
+    [Fact]
+    public void A_file_that_is_no_picture_is_refused()
+    {
+        var path = Path.Combine(Path.GetTempPath(), $"garagedrive-png-{Guid.NewGuid():N}.png");
+        try
+        {
+            File.WriteAllText(path, "not a picture");
+            Assert.Throws<InvalidDataException>(() => PngPixels.Read(path));
+        }
+        finally
+        {
             File.Delete(path);
         }
     }
