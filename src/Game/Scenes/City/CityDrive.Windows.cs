@@ -52,7 +52,23 @@ public static partial class CityDrive
         var cues = scene.CreateObject("SoundCues").AddComponent<SoundCues>();
         cues.Money = wallets.Money;
         cues.Cups = wallets.Cups;
-        return new CityCanvases(hud, windows, cash, options);
+        var success = Radar(ui, hud, "SpeedRadarSuccess", UITheme.Positive);
+        var failed = Radar(ui, hud, "SpeedRadarFailed", UITheme.Danger);
+        return new CityCanvases(hud, windows, cash, options, success, failed);
+    }
+
+    /// <summary>A speed camera's result: a strip under the top bar, coloured for success or failure.</summary>
+    private static RadarPanel Radar(UIKit ui, GameObject hud, string name, Color accent)
+    {
+        var panel = ui.Panel(name, hud, UIKit.Top, V(0, 78), V(520, 124), UITheme.Panel, 18f).GameObject;
+        ui.Panel("Accent", panel, UIKit.Left, V(0, 0), V(12, 124), accent, 6f);
+        var radar = panel.AddComponent<RadarPanel>();
+        radar.TitleText = ui.Text("Title", panel, "", 28f, UIKit.Top, V(0, 10), V(480, 38), bold: true, color: accent);
+        radar.SpeedText = ui.Text("Speeds", panel, "", 24f, UIKit.Top, V(0, 50), V(480, 32));
+        radar.RewardText = ui.Text("Reward", panel, "", 22f, UIKit.Top, V(0, 86), V(480, 30), color: UITheme.Money, bold: true);
+        radar.Window = panel.AddComponent<TimedWindow>();
+        panel.SetActive(false);
+        return radar;
     }
 
     /// <summary>What a mission point offers while the car stands in it.</summary>

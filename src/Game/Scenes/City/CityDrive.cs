@@ -47,6 +47,7 @@ public static partial class CityDrive
 
         var canvases = Windows(ui, scene, wallets, manager, menu);
         Points(scene, world, map, wallets, canvases);
+        CityCameras.Build(scene, world, map, wallets, vehicle, canvases.Success, canvases.Failed);
         return world;
     }
 
