@@ -95,7 +95,7 @@ public abstract class SpeedCamera : Behaviour
         }
         SpeedRadarFailed?.Hide();
         SpeedRadarSuccess?.Show(lap ? "LAP CAMERA PASSED" : "SPEED CAMERA PASSED", speedKmh, required,
-            lap ? "Pass counted" : "+" + GarageScene.Money(Reward), timeRemaining);
+            lap ? "Pass counted" : "+" + UIKit.Money(Reward), timeRemaining);
         Controller?.Refresh();
     }
 }
