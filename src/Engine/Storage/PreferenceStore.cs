@@ -9,12 +9,16 @@ public abstract class PreferenceStore : IDisposable
 {
     private readonly Dictionary<string, StoredValue> values = new(StringComparer.Ordinal);
     private readonly HashSet<string> dirtyKeys = new(StringComparer.Ordinal);
+    private readonly HashSet<string> misreadKeys = new(StringComparer.Ordinal);
+    private readonly Log? log;
     private bool clearPending;
     private bool closed;
     private string? unsavedReason;
 
-    private protected PreferenceStore()
+    /// <summary><paramref name="log"/> hears once of each key read as a type other than the one stored.</summary>
+    private protected PreferenceStore(Log? log = null)
     {
+        this.log = log;
     }
 
     /// <summary>Number of transactions actually committed by this instance.</summary>
@@ -139,11 +143,31 @@ public abstract class PreferenceStore : IDisposable
     /// <summary>Fills memory from the backend at open without marking anything dirty.</summary>
     private protected void LoadValue(string key, StoredValue value) => values[key] = value;
 
+    /// <summary>
+    /// A key stored as another type reads as absent, never as a silent 0 or a truncated number, and the log
+    /// says so once for that key.
+    /// </summary>
     private bool TryGet(string key, StoreValueType type, out StoredValue value)
     {
         ArgumentNullException.ThrowIfNull(key);
-        return values.TryGetValue(key, out value) && value.Type == type;
+        if (!values.TryGetValue(key, out value))
+            return false;
+        if (value.Type == type)
+            return true;
+        if (log is not null && misreadKeys.Add(key))
+        {
+            var shown = key.Length > 80 ? key[..80] + "..." : key;
+            log.Warning($"preference store: key \"{shown}\" holds {Name(value.Type)} where {Name(type)} is read; it reads as absent");
+        }
+        return false;
     }
+
+    private static string Name(StoreValueType type) => type switch
+    {
+        StoreValueType.Int => "a whole number",
+        StoreValueType.Float => "a decimal number",
+        _ => "text",
+    };
 
     private void Write(string key, StoredValue value)
     {

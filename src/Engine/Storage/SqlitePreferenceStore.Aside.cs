@@ -33,7 +33,7 @@ public sealed partial class SqlitePreferenceStore
         {
             var problem = $"the store {fullPath} is unusable ({reason}) and could not be moved aside ({e.Message})";
             log.Warning($"Progress cannot be saved: preference store {fullPath} is unusable ({reason}) and could not be moved aside ({e.Message}); it is left as it is.");
-            return OpenUnsaved(problem);
+            return OpenUnsaved(problem, log);
         }
         log.Warning($"preference store {fullPath} is unusable ({reason}); moved it to {aside} and started a fresh store");
         try
@@ -43,7 +43,7 @@ public sealed partial class SqlitePreferenceStore
         catch (Exception e) when (e is SqliteException or InvalidDataException or IOException or UnauthorizedAccessException)
         {
             log.Warning($"Progress cannot be saved: a fresh preference store cannot be created at {fullPath} ({e.Message}).");
-            return OpenUnsaved($"a fresh store cannot be created at {fullPath} ({e.Message})");
+            return OpenUnsaved($"a fresh store cannot be created at {fullPath} ({e.Message})", log);
         }
     }
 

@@ -77,7 +77,7 @@ public sealed partial class SqlitePreferenceStore
             Execute(connection, "PRAGMA synchronous=NORMAL");
             if (fresh)
                 CreateSchema(connection);
-            var store = new SqlitePreferenceStore(connection);
+            var store = new SqlitePreferenceStore(connection, log);
             store.LoadAll(connection, fullPath, log);
             return store;
         }
@@ -89,12 +89,12 @@ public sealed partial class SqlitePreferenceStore
     }
 
     /// <summary>A store that lives in memory only, marked so the game can say that nothing is saved.</summary>
-    private static SqlitePreferenceStore OpenUnsaved(string reason)
+    private static SqlitePreferenceStore OpenUnsaved(string reason, Log log)
     {
         var connection = new SqliteConnection("Data Source=:memory:;Pooling=False");
         connection.Open();
         CreateSchema(connection);
-        var store = new SqlitePreferenceStore(connection);
+        var store = new SqlitePreferenceStore(connection, log);
         store.MarkUnsaved(reason);
         return store;
     }
@@ -107,7 +107,7 @@ public sealed partial class SqlitePreferenceStore
     private static SqlitePreferenceStore KeepAsItIs(string fullPath, string reason, Log log, bool read)
     {
         var problem = $"the store {fullPath} cannot be written ({reason})";
-        var store = OpenUnsaved(problem);
+        var store = OpenUnsaved(problem, log);
         var outcome = "this run starts empty";
         if (read && File.Exists(fullPath))
         {

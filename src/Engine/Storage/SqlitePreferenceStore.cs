@@ -22,7 +22,8 @@ public sealed partial class SqlitePreferenceStore : PreferenceStore
     private readonly SqliteParameter realParam;
     private readonly SqliteParameter textParam;
 
-    private SqlitePreferenceStore(SqliteConnection connection)
+    private SqlitePreferenceStore(SqliteConnection connection, Log log)
+        : base(log)
     {
         this.connection = connection;
         upsert = connection.CreateCommand();

@@ -27,7 +27,7 @@ public readonly record struct CarOwnership(PreferenceStore Store, VehicleSelect?
     /// <summary>Adds one to "CarsOpenedNum" and returns the new count.</summary>
     public int CountOpened()
     {
-        var count = Store.readInt(StoreKeys.CarsOpenedNum) + 1;
+        var count = SaturatingMath.Increment(Store.readInt(StoreKeys.CarsOpenedNum));
         Store.writeInt(StoreKeys.CarsOpenedNum, count);
         return count;
     }

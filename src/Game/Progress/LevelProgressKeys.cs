@@ -21,10 +21,27 @@ public sealed record LevelProgressKeys(string Opened, string StarPrefix, string 
     public static void CountFinish(PreferenceStore store)
     {
         ArgumentNullException.ThrowIfNull(store);
-        var passed = store.readInt(StoreKeys.PassedLevels);
-        if (passed < int.MaxValue)
-            store.writeInt(StoreKeys.PassedLevels, passed + 1);
+        store.writeInt(StoreKeys.PassedLevels, SaturatingMath.Increment(store.readInt(StoreKeys.PassedLevels)));
     }
+
+    /// <summary>
+    /// The level's best time in seconds, or null when there is none: nothing stored, or a stored time that is no
+    /// time at all (NaN, infinite, negative or zero), which must never stick and keep a real time out.
+    /// </summary>
+    public float? BestSeconds(PreferenceStore store, int level)
+    {
+        ArgumentNullException.ThrowIfNull(store);
+        var minutes = store.readFloat(Minutes(level));
+        var seconds = store.readFloat(Seconds(level));
+        var total = minutes * 60f + seconds;
+        return minutes >= 0f && seconds >= 0f && float.IsFinite(total) && total > 0f ? total : null;
+    }
+
+    /// <summary>The best time as a level card shows it; a level without one shows the unplayed "00:00".</summary>
+    public string BestTimeText(PreferenceStore store, int level) =>
+        BestSeconds(store, level) is null
+            ? LevelTimeText.Format(0f, 0f)
+            : LevelTimeText.Format(store.readFloat(Minutes(level)), store.readFloat(Seconds(level)));
 
     /// <summary>Levels open to play: the stored count, and never fewer than one.</summary>
     public int OpenLevels(PreferenceStore store) => Math.Max(1, store.readInt(Opened));
@@ -42,8 +59,7 @@ public sealed record LevelProgressKeys(string Opened, string StarPrefix, string 
 
         if (seconds is { } elapsed && float.IsFinite(elapsed) && elapsed > 0f)
         {
-            var best = store.readFloat(Minutes(level)) * 60f + store.readFloat(Seconds(level));
-            if (best <= 0f || elapsed < best)
+            if (BestSeconds(store, level) is not { } best || elapsed < best)
             {
                 var minutes = MathF.Floor(elapsed / 60f);
                 store.writeFloat(Minutes(level), minutes);
@@ -52,7 +68,7 @@ public sealed record LevelProgressKeys(string Opened, string StarPrefix, string 
         }
 
         var opened = OpenLevels(store);
-        if (level + 1 == opened && opened < int.MaxValue)
-            store.writeInt(Opened, opened + 1);
+        if (level + 1 == opened)
+            store.writeInt(Opened, SaturatingMath.Increment(opened));
     }
 }

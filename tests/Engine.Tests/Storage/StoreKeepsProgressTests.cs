@@ -67,6 +67,30 @@ public sealed class StoreKeepsProgressTests : IDisposable
     }
 
     [Fact]
+    public void AKeyReadAsAnotherTypeThanStoredReadsAsAbsentWithOneWarning()
+    {
+        CreateStore(s =>
+        {
+            s.writeFloat("TotalMoney", 2.5f);
+            s.writeString("CarID", "7");
+        });
+
+        using var store = SqlitePreferenceStore.Open(StorePath, log);
+        for (var i = 0; i < 3; i++)
+        {
+            Assert.False(store.TryReadInt("TotalMoney", out var money));
+            Assert.Equal(0, money);
+            Assert.Equal(0, store.readInt("CarID"));
+        }
+        Assert.Equal(2.5f, store.readFloat("TotalMoney"));
+
+        Assert.Equal(2, log.Lines.Count);
+        Assert.All(log.Lines, l => Assert.Equal(LogLevel.Warning, l.Level));
+        Assert.Contains("key \"TotalMoney\" holds a decimal number where a whole number is read; it reads as absent", log.Lines[0].Text, StringComparison.Ordinal);
+        Assert.Contains("key \"CarID\" holds text where a whole number is read", log.Lines[1].Text, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void AFolderAtTheStorePathIsNeverMovedAndTheRunSaysItCannotSave()
     {
         var folder = Path.Combine(dir, "Documents");

@@ -75,7 +75,7 @@ public abstract class FinishTrigger : Behaviour
             }
         }
         if (Row.Records.HasFlag(FinishRecords.StuntCount))
-            store.writeInt(StoreKeys.LevelStuntsNum, store.readInt(StoreKeys.LevelStuntsNum) + 1);
+            store.writeInt(StoreKeys.LevelStuntsNum, SaturatingMath.Increment(store.readInt(StoreKeys.LevelStuntsNum)));
     }
 
     private IEnumerator CanCollids()

@@ -7,7 +7,7 @@ internal static class LevelCards
     {
         if (label is null)
             return;
-        label.Text = LevelTimeText.Format(store.readFloat(keys.Minutes(level)), store.readFloat(keys.Seconds(level)));
+        label.Text = keys.BestTimeText(store, level);
     }
 
     /// <summary>0 to 3 stars show that many; any other stored value leaves the stars as they were set up.</summary>

@@ -131,7 +131,7 @@ public sealed class ParkingKit : Behaviour
             return;
         T_Money?.ChangeMoney(ContinueMoney);
         T_Cups?.ChangeCups(ContinueCups);
-        Store.writeInt(LevelKey, LevelIndex + 1);
+        Store.writeInt(LevelKey, SaturatingMath.Increment(LevelIndex));
         Runtime.Scenes.LoadSceneAsync(Scene.Name);
     }
 
@@ -173,7 +173,7 @@ public sealed class ParkingKit : Behaviour
         if (ResultBest is not null)
         {
             ResultBest.Text = Progress is { } keys
-                ? "BEST  " + LevelTimeText.Format(Store.readFloat(keys.Minutes(LevelIndex)), Store.readFloat(keys.Seconds(LevelIndex)))
+                ? "BEST  " + keys.BestTimeText(Store, LevelIndex)
                 : "";
         }
         var shown = Progress is not null ? Stars : 3;

@@ -75,7 +75,7 @@ public static class DemoScene
         write.GetComponent<Image>()!.CornerRadius = 10f;
         write.AddComponent<Button>().OnClick.AddListener(() =>
         {
-            var count = store.readInt(ClicksKey) + 1;
+            var count = SaturatingMath.Increment(store.readInt(ClicksKey));
             store.writeInt(ClicksKey, count);
             clicksLabel.Text = ClicksText(count);
         });
