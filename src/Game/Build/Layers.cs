@@ -81,8 +81,7 @@ public sealed partial class Layers : Behaviour
     protected override void OnDestroy()
     {
         // Leaving while the warning pauses the game would carry time scale 0 into the next scene.
-        if (WarningShown)
-            Runtime.Time.TimeScale = 1f;
+        Runtime.Time.TimeScale = 1f;
     }
 
     /// <summary>

@@ -9,7 +9,7 @@ public sealed partial class SaveAndLoad
         var store = Runtime.Store;
         var manager = managerScript ?? GetComponent<BrixelManager>();
         var shared = BuildShared.Of(Runtime);
-        var layers = GetComponent<Layers>();
+        var layers = layersScript ?? GetComponent<Layers>();
         if (store.readInt(BuildModeKey) != 0)
         {
             manager?.buildModeTrue();
@@ -110,7 +110,9 @@ public sealed partial class SaveAndLoad
         {
             var key = PieceKey(i, PieceSuffixes[k]);
             var present = store.TryReadFloat(key, out values[k]);
-            if ((!present && store.TypeOf(key) is not null) || !float.IsFinite(values[k]))
+            // A pose row that is missing (a row the store could not read) or not a finite float would put the
+            // piece somewhere it never was.
+            if (!present || !float.IsFinite(values[k]))
             {
                 Runtime.Log.Warning($"Build piece {i} has a bad \"{PieceSuffixes[k]}\"; it is skipped.");
                 return null;

@@ -25,17 +25,20 @@ public sealed partial class SaveAndLoad : Behaviour
     public BrixelManager? managerScript;
 
     private bool saved;
+    private Layers? layersScript;
 
     public static string PieceKey(int index, string suffix) => StoreKeys.Num(index) + suffix;
 
     protected override void Awake()
     {
+        // Held from the start: while the scene goes, the save on leaving runs when a lookup may no longer find them.
+        managerScript = GetComponent<BrixelManager>();
+        layersScript = GetComponent<Layers>();
         if (character is null)
         {
             Runtime.Log.Warning(NoCharacterWarning);
             return;
         }
-        managerScript = GetComponent<BrixelManager>();
         load();
     }
 
@@ -109,7 +112,7 @@ public sealed partial class SaveAndLoad : Behaviour
         if (character is not null)
             WritePose(store, "character ", character.Transform.Position, character.Transform.LocalRotation);
 
-        if (GetComponent<Layers>() is { } layers)
+        if ((layersScript ?? GetComponent<Layers>()) is { } layers)
         {
             store.writeInt(Layers.LayerCountKey, layers.layers.Count);
             for (var p = 0; p < layers.layers.Count; p++)

@@ -25,7 +25,8 @@ public sealed class BuildRig : IDisposable
             }
             prepare?.Invoke(s);
         });
-        Game.Frames(2);
+        // Long enough for the panels to finish sliding in: a click aims at where a button is now.
+        Game.Frames(lookDown ? 40 : 2);
     }
 
     public GameHarness Game { get; }
@@ -74,6 +75,36 @@ public sealed class BuildRig : IDisposable
     }
 
     public Vector3 PreviewPosition => Manager.currentObject!.Transform.Position;
+
+    public SaveAndLoad SaveAndLoad => Game.Component<SaveAndLoad>();
+
+    public BuildShared Shared => BuildShared.Of(Game.Runtime);
+
+    /// <summary>Clicks the ground (or the top of a piece) at (x, z): selects a piece there.</summary>
+    public void Click(float x, float z) => Game.Expect(Pointer(x, z), "mouse-down left", "mouse-up left");
+
+    /// <summary>Leaves for the garage and comes back, as a player would: the scene is built again from the store.</summary>
+    public void Reload() => Game.Expect("load Garage", "frames 3", "load Build", "frames 3");
+
+    public float Stock(string resource) => Store.readFloat(resource);
+
+    /// <summary>The pieces the last save wrote, in index order.</summary>
+    public List<SavedPiece> SavedPieces()
+    {
+        var list = new List<SavedPiece>();
+        var count = Store.readInt(SaveAndLoad.PiecesCountKey);
+        for (var i = 0; i < count; i++)
+        {
+            float F(string suffix) => Store.readFloat(SaveAndLoad.PieceKey(i, suffix));
+            list.Add(new SavedPiece(Store.readInt(SaveAndLoad.PieceKey(i, "type")), Store.readInt(SaveAndLoad.PieceKey(i, "layer")),
+                new Vector3(F("p x"), F("p y"), F("p z")), new Vector3(F("r x"), F("r y"), F("r z"))));
+        }
+        return list;
+    }
+
+    /// <summary>The build's own warnings (the store's are about rows, not pieces).</summary>
+    public List<string> BuildWarnings() =>
+        Game.Log.Lines.Where(l => l.Text.StartsWith("Build piece", StringComparison.Ordinal)).Select(l => l.Text).ToList();
 
     public void Dispose() => Game.Dispose();
 }
