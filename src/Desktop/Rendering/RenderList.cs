@@ -52,13 +52,20 @@ public sealed class RenderList
             return;
 
         Camera = SelectCamera(scene);
-        Light = scene.FindComponents<Light>().FirstOrDefault(l => l.Enabled);
+        foreach (var l in scene.Enabled<Light>())
+        {
+            if (l.Enabled)
+            {
+                Light = l;
+                break;
+            }
+        }
         if (Camera is not { } cam)
             return;
 
         var eye = cam.Transform.Position;
         var frustum = new ViewFrustum(eye, cam.Transform.Rotation, cam.FieldOfView, aspect, cam.Near, cam.Far);
-        foreach (var r in scene.FindComponents<MeshRenderer>())
+        foreach (var r in scene.Enabled<MeshRenderer>())
         {
             if (!r.Enabled || r.Mesh is not { } mesh || mesh.Indices.Length == 0)
                 continue;
@@ -86,7 +93,7 @@ public sealed class RenderList
     public static Camera? SelectCamera(Scene scene)
     {
         Camera? best = null;
-        foreach (var c in scene.FindComponents<Camera>())
+        foreach (var c in scene.Enabled<Camera>())
         {
             if (c.Enabled && (best is null || c.Depth > best.Depth))
                 best = c;

@@ -30,13 +30,14 @@ public sealed class UIRenderer : IDisposable
         frame++;
         // Objects shown during Update have not been laid out by this frame's event pass yet.
         scene.EventSystem.UpdateLayout();
-        var nodes = UITree.Collect(scene);
+        var nodes = scene.EventSystem.Nodes;
         var scale = screen.Scale;
         var time = scene.Runtime.Time.UnscaledTime;
         var canvas = new UIRect(0f, 0f, screen.CanvasSize.X, screen.CanvasSize.Y);
         scissor.Begin(scale);
-        foreach (var node in nodes)
+        for (var i = 0; i < nodes.Count; i++)
         {
+            var node = nodes[i];
             if (node.Alpha <= 0.002f || !Visible(node, canvas))
                 continue;
             scissor.Set(node.Clip);

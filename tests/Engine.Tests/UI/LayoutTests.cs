@@ -107,4 +107,78 @@ public class LayoutTests
         var rows = (6 + expectedColumns - 1) / expectedColumns;
         Assert.Equal(20 + rows * 100 + (rows - 1) * 10, root.GetComponent<RectTransform>()!.Size.Y);
     }
+
+    private sealed class CountingLayout : LayoutGroup
+    {
+        public int Arranged { get; private set; }
+
+        public override void Arrange() => Arranged++;
+    }
+
+    public enum Disturbance
+    {
+        ChildResized,
+        ChildHidden,
+        ChildAdded,
+        ScreenResized,
+        SpacingChanged,
+    }
+
+    [Theory]
+    [InlineData(Disturbance.ChildResized)]
+    [InlineData(Disturbance.ChildHidden)]
+    [InlineData(Disturbance.ChildAdded)]
+    [InlineData(Disturbance.ScreenResized)]
+    [InlineData(Disturbance.SpacingChanged)]
+    public void StillLayoutsAreLeftAloneUntilSomethingMoves(Disturbance disturbance)
+    {
+        var (ui, root) = Build(r =>
+        {
+            r.AddComponent<VerticalLayout>().Spacing = 10;
+            r.AddComponent<CountingLayout>();
+            r.GetComponent<RectTransform>()!.Stretch(10, 10, 10, 10);
+        }, 3, new Vector2(50, 40));
+        using var _ = ui;
+        var counter = root.GetComponent<CountingLayout>()!;
+        ui.Step(3);
+        var settled = counter.Arranged;
+        ui.Step(10);
+        Assert.Equal(settled, counter.Arranged);
+
+        var second = root.Transform.GetChild(1).GameObject;
+        switch (disturbance)
+        {
+            case Disturbance.ChildResized:
+                root.Transform.GetChild(0).GameObject.GetComponent<RectTransform>()!.SizeDelta = new Vector2(50, 90);
+                break;
+            case Disturbance.ChildHidden:
+                root.Transform.GetChild(0).GameObject.SetActive(false);
+                break;
+            case Disturbance.ChildAdded:
+                var added = UIHarness.Box(ui.Scene, "Added", root, 0, 0, 50, 90);
+                added.Transform.SetAsFirstSibling();
+                break;
+            case Disturbance.ScreenResized:
+                ui.Runtime.Screen.SetSize(1280, 900);
+                break;
+            case Disturbance.SpacingChanged:
+                root.GetComponent<VerticalLayout>()!.Spacing = 60;
+                break;
+        }
+        ui.Step();
+
+        Assert.True(counter.Arranged > settled, "the layout was not arranged again");
+        var top = root.GetComponent<RectTransform>()!.WorldRect.Y;
+        var expectedY = disturbance switch
+        {
+            Disturbance.ChildResized => top + 90 + 10,
+            Disturbance.ChildAdded => top + 90 + 10 + 40 + 10,
+            Disturbance.ChildHidden => top,
+            Disturbance.SpacingChanged => top + 40 + 60,
+            _ => top + 40 + 10,
+        };
+        Assert.Equal(expectedY, second.GetComponent<RectTransform>()!.WorldRect.Y, 3);
+        if (disturbance == Disturbance.ScreenResized)
+            Assert.Equal(ui.Runtime.Screen.CanvasSize.X - 20, second.GetComponent<RectTransform>()!.WorldRect.Width, 3);
+    }
 }

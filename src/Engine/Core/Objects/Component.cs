@@ -32,6 +32,9 @@ public abstract class Component
 
     internal bool Destroyed { get; set; }
 
+    /// <summary>Creation order within the scene, which registries keep.</summary>
+    internal long Sequence { get; set; }
+
     public bool IsDestroyed => Destroyed;
 
     /// <summary>True when the component runs: its object is active in the hierarchy and, for a behaviour, it is enabled.</summary>
@@ -45,6 +48,18 @@ public abstract class Component
     public T? GetComponentInParent<T>() where T : class => GameObject.GetComponentInParent<T>();
 
     internal void Attach(GameObject owner) => gameObject = owner;
+
+    /// <summary>Tells the scene that something the UI layout or its drawing depends on changed.</summary>
+    internal void TouchUI() => gameObject?.Scene?.TouchUI();
+
+    /// <summary>Sets a field and tells the UI when the value changed.</summary>
+    internal void SetUI<TValue>(ref TValue field, TValue value)
+    {
+        if (EqualityComparer<TValue>.Default.Equals(field, value))
+            return;
+        field = value;
+        TouchUI();
+    }
 
     /// <summary>The object, or null before the component is attached.</summary>
     internal GameObject? Owner => gameObject;

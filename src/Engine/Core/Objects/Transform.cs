@@ -40,7 +40,15 @@ public sealed class Transform
     public Vector3 LocalScale
     {
         get => localScale;
-        set => localScale = value;
+        set
+        {
+            if (localScale == value)
+                return;
+            localScale = value;
+            // A rect's scale scales its element and children.
+            if (GameObject.GetComponent<RectTransform>() is not null)
+                GameObject.Scene?.TouchUI();
+        }
     }
 
     public Vector3 LocalEulerAngles
@@ -176,6 +184,7 @@ public sealed class Transform
         }
         parent.children.Remove(this);
         parent.children.Add(this);
+        GameObject.Scene?.TouchUI();
     }
 
     public void SetAsFirstSibling()
@@ -184,6 +193,7 @@ public sealed class Transform
             return;
         parent.children.Remove(this);
         parent.children.Insert(0, this);
+        GameObject.Scene?.TouchUI();
     }
 
     /// <summary>Finds a descendant by a relative path of names joined by '/'.</summary>

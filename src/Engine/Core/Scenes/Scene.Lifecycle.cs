@@ -43,13 +43,16 @@ public sealed partial class Scene
 
     internal void MoveRootToEnd(GameObject obj)
     {
+        TouchUI();
         if (roots.Remove(obj))
             roots.Add(obj);
     }
 
     internal void OnComponentAdded(Component component)
     {
+        component.Sequence = nextSequence++;
         components.Add(component);
+        TouchUI();
         var hooks = HookTable.For(component.GetType());
         if (hooks.Update)
             updaters.Add(component);
@@ -63,12 +66,14 @@ public sealed partial class Scene
 
     internal void OnBehaviourEnabledChanged(Behaviour behaviour)
     {
+        TouchUI();
         if (IsLive && !building)
             Reconcile(behaviour);
     }
 
     internal void OnHierarchyActiveChanged(GameObject obj, bool active)
     {
+        TouchUI();
         if (!IsLive || building)
             return;
         if (!active)
@@ -78,6 +83,7 @@ public sealed partial class Scene
 
     internal void OnParentChanged(GameObject obj)
     {
+        TouchUI();
         if (obj.Transform.Parent is null)
         {
             if (!roots.Contains(obj))
@@ -118,11 +124,13 @@ public sealed partial class Scene
             c.EnabledCalled = true;
             if (!c.Started)
                 pendingStart.Add(c);
+            JoinRegistries(c);
             Call(c, Hook.OnEnable);
         }
         else if (!shouldRun && c.EnabledCalled)
         {
             c.EnabledCalled = false;
+            LeaveRegistries(c);
             Call(c, Hook.OnDisable);
         }
     }
@@ -165,11 +173,13 @@ public sealed partial class Scene
         if (c.EnabledCalled)
         {
             c.EnabledCalled = false;
+            LeaveRegistries(c);
             Call(c, Hook.OnDisable);
         }
         if (c.Awoken)
             Call(c, Hook.OnDestroy);
         c.Destroyed = true;
+        TouchUI();
         components.Remove(c);
         updaters.Remove(c);
         lateUpdaters.Remove(c);

@@ -15,6 +15,9 @@ public sealed partial class Scene
     private readonly List<Component> scratch = new();
     private readonly List<GameObject> pendingDestroyObjects = new();
     private readonly List<Component> pendingDestroyComponents = new();
+    private readonly Dictionary<Type, IComponentRegistry> registries = new();
+    private readonly List<IComponentRegistry> registryList = new();
+    private long nextSequence;
     private bool building;
     private bool unloaded;
 

@@ -14,7 +14,17 @@ public sealed class EventSystem
     public const float DragThreshold = 5f;
 
     private readonly PointerEventData data = new();
+    private readonly List<UINode> nodes = new();
+    private readonly List<Canvas> canvases = new();
+    private readonly List<(int Depth, long Sequence, LayoutGroup Layout)> layouts = new();
+    private readonly List<(int Depth, long Sequence, ScrollList List)> scrollLists = new();
+    private readonly List<GameObject> stillHovered = new();
     private List<GameObject> hoverChain = new();
+    private List<GameObject> nextChain = new();
+    private int collectedVersion = -1;
+    private Vector2 collectedCanvas;
+    private int arrangedVersion = -1;
+    private Vector2 arrangedCanvas;
     private GameObject? clickTarget;
     private GameObject? dragTarget;
     private bool pressing;
@@ -52,19 +62,88 @@ public sealed class EventSystem
     }
 
     /// <summary>The topmost active raycast-target graphic's rect at a canvas point, or null.</summary>
-    public RectTransform? RaycastTop(Vector2 canvasPoint) => UITree.RaycastTop(UITree.Collect(Scene), canvasPoint);
+    public RectTransform? RaycastTop(Vector2 canvasPoint) => UITree.RaycastTop(Nodes, canvasPoint);
 
-    /// <summary>Arranges every active layout (deepest first, twice so nested sizes settle), then the scroll lists.</summary>
+    /// <summary>
+    /// The scene's UI tree in draw order (see <see cref="UITree"/>), collected again only when something it
+    /// depends on changed since the last call; drawing and hit testing share it.
+    /// </summary>
+    public IReadOnlyList<UINode> Nodes
+    {
+        get
+        {
+            var canvas = Scene.Runtime.Screen.CanvasSize;
+            if (collectedVersion != Scene.UIVersion || collectedCanvas != canvas)
+            {
+                UITree.Collect(Scene, canvases, nodes);
+                collectedVersion = Scene.UIVersion;
+                collectedCanvas = canvas;
+            }
+            return nodes;
+        }
+    }
+
+    /// <summary>
+    /// Arranges every active layout (deepest first, twice so nested sizes settle), then the scroll lists; only
+    /// when a rect, the tree or the canvas size changed since the last time, so a still UI costs nothing.
+    /// </summary>
     public void UpdateLayout()
     {
-        var layouts = Scene.FindComponents<LayoutGroup>().Where(l => l.IsActiveAndEnabled).OrderByDescending(DepthOf).ToList();
+        var canvas = Scene.Runtime.Screen.CanvasSize;
+        if (arrangedVersion == Scene.UIVersion && arrangedCanvas == canvas)
+            return;
+        layouts.Clear();
+        foreach (var l in Scene.Enabled<LayoutGroup>())
+            layouts.Add((DepthOf(l), l.Sequence, l));
+        layouts.Sort(static (a, b) => a.Depth != b.Depth ? b.Depth.CompareTo(a.Depth) : a.Sequence.CompareTo(b.Sequence));
+        scrollLists.Clear();
+        foreach (var l in Scene.Enabled<ScrollList>())
+            scrollLists.Add((DepthOf(l), l.Sequence, l));
+        scrollLists.Sort(static (a, b) => a.Depth != b.Depth ? a.Depth.CompareTo(b.Depth) : a.Sequence.CompareTo(b.Sequence));
+
+        var settled = false;
         for (var pass = 0; pass < 2; pass++)
         {
-            foreach (var layout in layouts)
-                Guard(layout, layout.Arrange);
+            var before = Scene.UIVersion;
+            foreach (var (_, _, layout) in layouts)
+            {
+                if (layout.IsActiveAndEnabled)
+                    Arrange(layout);
+            }
+            settled = Scene.UIVersion == before;
         }
-        foreach (var list in Scene.FindComponents<ScrollList>().Where(l => l.IsActiveAndEnabled).OrderBy(DepthOf))
-            Guard(list, list.ApplyOffset);
+        foreach (var (_, _, list) in scrollLists)
+        {
+            if (list.IsActiveAndEnabled)
+                ApplyOffset(list);
+        }
+        // Sizes still moving on the second pass settle over the next frames, as they did when every frame arranged.
+        arrangedVersion = settled ? Scene.UIVersion : -1;
+        arrangedCanvas = canvas;
+    }
+
+    private void Arrange(LayoutGroup layout)
+    {
+        try
+        {
+            layout.Arrange();
+        }
+        catch (Exception ex)
+        {
+            Scene.Runtime.ReportFault(ex, layout);
+        }
+    }
+
+    private void ApplyOffset(ScrollList list)
+    {
+        try
+        {
+            list.ApplyOffset();
+        }
+        catch (Exception ex)
+        {
+            Scene.Runtime.ReportFault(ex, list);
+        }
     }
 
     internal void Process()
@@ -72,7 +151,7 @@ public sealed class EventSystem
         UpdateLayout();
         var input = Scene.Runtime.Input;
         var point = input.PointerPosition;
-        var hit = UITree.RaycastTop(UITree.Collect(Scene), point)?.GameObject;
+        var hit = UITree.RaycastTop(Nodes, point)?.GameObject;
         Hovered = hit;
         IsPointerOverUI = hit is not null;
         data.Position = point;
@@ -99,11 +178,18 @@ public sealed class EventSystem
 
     private void UpdateHover(GameObject? hit)
     {
-        var chain = new List<GameObject>();
+        var chain = nextChain;
+        chain.Clear();
         for (var t = hit?.Transform; t is not null; t = t.Parent)
             chain.Add(t.GameObject);
         // Objects hidden since the last frame were reset by their OnDisable; they get a fresh enter when shown.
-        var old = hoverChain.Where(o => o.ActiveInHierarchy).ToList();
+        var old = stillHovered;
+        old.Clear();
+        foreach (var o in hoverChain)
+        {
+            if (o.ActiveInHierarchy)
+                old.Add(o);
+        }
         foreach (var o in old)
         {
             if (!chain.Contains(o))
@@ -114,6 +200,7 @@ public sealed class EventSystem
             if (!old.Contains(chain[i]))
                 Execute<IPointerEnterHandler>(chain[i], h => h.OnPointerEnter(data));
         }
+        nextChain = hoverChain;
         hoverChain = chain;
     }
 
@@ -179,7 +266,7 @@ public sealed class EventSystem
     {
         for (var t = start?.Transform; t is not null; t = t.Parent)
         {
-            foreach (var c in t.GameObject.Components)
+            foreach (var c in t.GameObject.ComponentList)
             {
                 if (c is T && Runs(c))
                     return t.GameObject;
@@ -192,7 +279,7 @@ public sealed class EventSystem
     {
         for (var t = start?.Transform; t is not null; t = t.Parent)
         {
-            foreach (var c in t.GameObject.Components)
+            foreach (var c in t.GameObject.ComponentList)
             {
                 if (c is T found && Runs(c))
                     return found;

@@ -5,14 +5,38 @@ namespace GarageDrive.Engine;
 /// <summary>Puts the active children in cells of one size, row by row from the top left.</summary>
 public sealed class GridLayout : LayoutGroup
 {
-    public Vector2 CellSize { get; set; } = new(100f, 100f);
+    private Vector2 cellSize = new(100f, 100f);
 
-    public Vector2 Spacing { get; set; }
+    public Vector2 CellSize
+    {
+        get => cellSize;
+        set => SetUI(ref cellSize, value);
+    }
+
+    private Vector2 spacing;
+
+    public Vector2 Spacing
+    {
+        get => spacing;
+        set => SetUI(ref spacing, value);
+    }
+
+    private int columns;
 
     /// <summary>Cells per row; 0 fits as many as the inner width holds (at least one).</summary>
-    public int Columns { get; set; }
+    public int Columns
+    {
+        get => columns;
+        set => SetUI(ref columns, value);
+    }
 
-    public bool FitContentHeight { get; set; }
+    private bool fitContentHeight;
+
+    public bool FitContentHeight
+    {
+        get => fitContentHeight;
+        set => SetUI(ref fitContentHeight, value);
+    }
 
     /// <summary>The number of columns the current width gives.</summary>
     public int ColumnCount

@@ -3,12 +3,18 @@ using System.Numerics;
 namespace GarageDrive.Engine;
 
 /// <summary>
-/// Places the active children of its object. The event system arranges every layout each frame before hit
-/// testing; <see cref="Arrange"/> can also be called directly after changing the children.
+/// Places the active children of its object. The event system arranges the layouts before hit testing in a
+/// frame where the UI changed; <see cref="Arrange"/> can also be called directly after changing the children.
 /// </summary>
 public abstract class LayoutGroup : Behaviour
 {
-    public UIPadding Padding { get; set; }
+    private UIPadding padding;
+
+    public UIPadding Padding
+    {
+        get => padding;
+        set => SetUI(ref padding, value);
+    }
 
     public abstract void Arrange();
 

@@ -10,13 +10,31 @@ public abstract class LinearLayout(LayoutAxis axis) : LayoutGroup
 {
     public LayoutAxis Axis { get; } = axis;
 
-    public float Spacing { get; set; }
+    private float spacing;
+
+    public float Spacing
+    {
+        get => spacing;
+        set => SetUI(ref spacing, value);
+    }
+
+    private bool controlCrossSize = true;
 
     /// <summary>Gives every child the layout's inner size across the axis.</summary>
-    public bool ControlCrossSize { get; set; } = true;
+    public bool ControlCrossSize
+    {
+        get => controlCrossSize;
+        set => SetUI(ref controlCrossSize, value);
+    }
+
+    private bool fitContent;
 
     /// <summary>Grows or shrinks the layout's own size along the axis to its content.</summary>
-    public bool FitContent { get; set; }
+    public bool FitContent
+    {
+        get => fitContent;
+        set => SetUI(ref fitContent, value);
+    }
 
     public override void Arrange()
     {

@@ -10,15 +10,45 @@ namespace GarageDrive.Engine;
 /// </summary>
 public sealed class RectTransform : Component
 {
-    public Vector2 AnchorMin { get; set; } = new(0.5f, 0.5f);
+    private Vector2 anchorMin = new(0.5f, 0.5f);
 
-    public Vector2 AnchorMax { get; set; } = new(0.5f, 0.5f);
+    public Vector2 AnchorMin
+    {
+        get => anchorMin;
+        set => SetUI(ref anchorMin, value);
+    }
 
-    public Vector2 Pivot { get; set; } = new(0.5f, 0.5f);
+    private Vector2 anchorMax = new(0.5f, 0.5f);
 
-    public Vector2 AnchoredPosition { get; set; }
+    public Vector2 AnchorMax
+    {
+        get => anchorMax;
+        set => SetUI(ref anchorMax, value);
+    }
 
-    public Vector2 SizeDelta { get; set; } = new(100f, 100f);
+    private Vector2 pivot = new(0.5f, 0.5f);
+
+    public Vector2 Pivot
+    {
+        get => pivot;
+        set => SetUI(ref pivot, value);
+    }
+
+    private Vector2 anchoredPosition;
+
+    public Vector2 AnchoredPosition
+    {
+        get => anchoredPosition;
+        set => SetUI(ref anchoredPosition, value);
+    }
+
+    private Vector2 sizeDelta = new(100f, 100f);
+
+    public Vector2 SizeDelta
+    {
+        get => sizeDelta;
+        set => SetUI(ref sizeDelta, value);
+    }
 
     /// <summary>The rect in canvas units, scale included, computed from the parent chain on every call.</summary>
     public UIRect WorldRect => Frame().World;

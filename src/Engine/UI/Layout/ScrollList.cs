@@ -11,14 +11,38 @@ public sealed class ScrollList : Behaviour, IDragHandler
 {
     private Vector2 offset;
 
+    private RectTransform content = null!;
+
     /// <summary>The scrolled rect, usually a child with a layout that fits its height; set it when building the list.</summary>
-    public RectTransform Content { get; set; } = null!;
+    public RectTransform Content
+    {
+        get => content;
+        set => SetUI(ref content, value);
+    }
 
-    public bool Vertical { get; set; } = true;
+    private bool vertical = true;
 
-    public bool Horizontal { get; set; }
+    public bool Vertical
+    {
+        get => vertical;
+        set => SetUI(ref vertical, value);
+    }
 
-    public bool Clip { get; set; } = true;
+    private bool horizontal;
+
+    public bool Horizontal
+    {
+        get => horizontal;
+        set => SetUI(ref horizontal, value);
+    }
+
+    private bool clip = true;
+
+    public bool Clip
+    {
+        get => clip;
+        set => SetUI(ref clip, value);
+    }
 
     /// <summary>Canvas units scrolled per wheel notch.</summary>
     public float WheelStep { get; set; } = 60f;
@@ -30,7 +54,7 @@ public sealed class ScrollList : Behaviour, IDragHandler
     public Vector2 ScrollOffset
     {
         get => offset;
-        set => offset = new Vector2(Horizontal ? MathF.Max(0f, value.X) : 0f, Vertical ? MathF.Max(0f, value.Y) : 0f);
+        set => SetUI(ref offset, new Vector2(Horizontal ? MathF.Max(0f, value.X) : 0f, Vertical ? MathF.Max(0f, value.Y) : 0f));
     }
 
     /// <summary>The offset as a fraction of the scrollable range: (0, 0) at the start, (1, 1) at the end.</summary>

@@ -6,7 +6,13 @@ namespace GarageDrive.Engine;
 /// </summary>
 public sealed class Canvas : Behaviour
 {
-    public int SortOrder { get; set; }
+    private int sortOrder;
+
+    public int SortOrder
+    {
+        get => sortOrder;
+        set => SetUI(ref sortOrder, value);
+    }
 
     public UIRect Rect
     {
@@ -21,12 +27,30 @@ public sealed class Canvas : Behaviour
     public static List<Canvas> InDrawOrder(Scene scene)
     {
         var list = new List<Canvas>();
-        foreach (var canvas in scene.FindComponents<Canvas>())
+        InDrawOrder(scene, list);
+        return list;
+    }
+
+    /// <summary>The same into a caller's buffer, which the event system reuses every frame.</summary>
+    public static void InDrawOrder(Scene scene, List<Canvas> into)
+    {
+        into.Clear();
+        foreach (var canvas in scene.Enabled<Canvas>())
         {
             if (canvas.IsActiveAndEnabled && canvas.GameObject.Transform.Parent?.GameObject.GetComponentInParent<Canvas>() is null)
-                list.Add(canvas);
+                into.Add(canvas);
         }
-        // OrderBy is stable and FindComponents returns creation order, which is the tie-break.
-        return list.OrderBy(c => c.SortOrder).ToList();
+        // Insertion sort is stable, and the registry's creation order is the tie-break; there are few canvases.
+        for (var i = 1; i < into.Count; i++)
+        {
+            var c = into[i];
+            var j = i - 1;
+            while (j >= 0 && into[j].SortOrder > c.SortOrder)
+            {
+                into[j + 1] = into[j];
+                j--;
+            }
+            into[j + 1] = c;
+        }
     }
 }

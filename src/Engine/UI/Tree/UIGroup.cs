@@ -8,11 +8,17 @@ public sealed class UIGroup : Component
     public float Alpha
     {
         get => alpha;
-        set => alpha = Math.Clamp(value, 0f, 1f);
+        set => SetUI(ref alpha, Math.Clamp(value, 0f, 1f));
     }
 
+    private bool blocksRaycasts = true;
+
     /// <summary>When false, nothing in the subtree takes the pointer (a window fading out lets clicks through).</summary>
-    public bool BlocksRaycasts { get; set; } = true;
+    public bool BlocksRaycasts
+    {
+        get => blocksRaycasts;
+        set => SetUI(ref blocksRaycasts, value);
+    }
 
     /// <summary>When false, the selectables of the subtree are disabled.</summary>
     public bool Interactable { get; set; } = true;

@@ -9,9 +9,17 @@ public static class UITree
     public static List<UINode> Collect(Scene scene)
     {
         var nodes = new List<UINode>();
-        foreach (var canvas in Canvas.InDrawOrder(scene))
-            Walk(canvas.GameObject, UIFrame.Root(canvas.Rect), null, 1f, true, 0, nodes);
+        Collect(scene, new List<Canvas>(), nodes);
         return nodes;
+    }
+
+    /// <summary>Collects into a caller's buffers; the event system keeps one list and refills it only when the UI changed.</summary>
+    public static void Collect(Scene scene, List<Canvas> canvases, List<UINode> into)
+    {
+        into.Clear();
+        Canvas.InDrawOrder(scene, canvases);
+        foreach (var canvas in canvases)
+            Walk(canvas.GameObject, UIFrame.Root(canvas.Rect), null, 1f, true, 0, into);
     }
 
     /// <summary>The topmost element at a point whose object has an enabled raycast-target graphic.</summary>
@@ -28,7 +36,7 @@ public static class UITree
 
     private static bool HasRaycastTarget(GameObject obj)
     {
-        foreach (var c in obj.Components)
+        foreach (var c in obj.ComponentList)
         {
             if (c is Graphic { RaycastTarget: true } g && g.IsActiveAndEnabled)
                 return true;
@@ -43,7 +51,7 @@ public static class UITree
         RectTransform? rt = null;
         ScrollList? clipper = null;
         // One pass over the components: this runs for every element twice a frame.
-        foreach (var c in obj.Components)
+        foreach (var c in obj.ComponentList)
         {
             if (c.IsDestroyed)
                 continue;
@@ -67,7 +75,8 @@ public static class UITree
             nodes.Add(new UINode(obj, rt, world, frame.Scale, clip, alpha, blocks, depth));
         if (clipper is not null)
             clip = clip is { } c0 ? c0.Intersect(world) : world;
-        foreach (var child in obj.Transform.Children)
-            Walk(child.GameObject, frame, clip, alpha, blocks, depth + 1, nodes);
+        var t = obj.Transform;
+        for (var i = 0; i < t.ChildCount; i++)
+            Walk(t.GetChild(i).GameObject, frame, clip, alpha, blocks, depth + 1, nodes);
     }
 }
