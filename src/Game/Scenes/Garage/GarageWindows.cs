@@ -22,7 +22,8 @@ public static class GarageWindows
 
         BuildModeSelect(ui, windows, wallets, m, selector);
 
-        m.QuestPanel = ui.Window("QuestPanel", windows, "QUESTS", V(900, 580), "QuestPanelClose", m.QuestPanelClose, out _);
+        m.QuestPanel = ui.Window("QuestPanel", windows, "QUESTS", QuestPanelContent.WindowSize, "QuestPanelClose", m.QuestPanelClose, out var questsBody);
+        QuestPanelContent.Build(ui, windows.Scene!, m.QuestPanel, questsBody, wallets, m.HomePanel!.Find("QuestPanelOpen")!);
         m.LootBoxMainWindow = ui.Window("LootBoxMainWindow", windows, "LOOT BOX", V(900, 520), "LootBoxMainWindowClose", m.LootBoxMainWindowClose, out _);
         m.ParkingLevelSelect = ui.Window("ParkingLevelSelect", windows, "ROAD CHALLENGES", V(1100, 620), "ParkingLevelSelectClose", m.ParkingLevelSelectClose, out var levelsBody);
         m.CancelWindowApproveLevelSelect = ui.Notice("CancelWindowApproveLevelSelect", alerts, "START LEVEL?", "Drive this level with the car on display.",
