@@ -26,12 +26,49 @@ public sealed class WindowSmokeTests
             var (exit, output) = RunDesktop("--frames", "30", "--screenshot", png, "--scene", scene, "--store", Path.Combine(dir.FullName, "store.db"));
             Assert.True(exit == 0, $"The game exited with {exit} on \"{scene}\":\n{output}");
             Assert.True(File.Exists(png), $"No screenshot of \"{scene}\":\n{output}");
+            // Without a sound device the game says so in one line, and the sound library is never asked to open one.
+            if (!AudioDeviceProbe.System.MayHaveDevice())
+            {
+                Assert.DoesNotContain("ALSA lib", output, StringComparison.Ordinal);
+                Assert.Single(output.Split('\n'), line => line.Contains(RaylibAudioBackend.SilentMessage, StringComparison.Ordinal));
+            }
 
             var image = PngPixels.Read(png);
             Assert.Equal((1280, 720), (image.Width, image.Height));
             var counts = image.Rgba.GroupBy(p => p).Select(g => g.Count()).OrderDescending().ToArray();
             Assert.True(counts.Length > 16, $"\"{scene}\" shows only {counts.Length} colours.");
             Assert.True(counts[0] < image.Rgba.Length * 0.95, $"\"{scene}\" is one flat colour over {100.0 * counts[0] / image.Rgba.Length:F1}% of the window.");
+        }
+        finally
+        {
+            dir.Delete(recursive: true);
+        }
+    }
+
+    [Fact]
+    public void The_car_shop_shows_a_picture_of_each_car()
+    {
+        var dir = Directory.CreateTempSubdirectory("garagedrive-shop-");
+        try
+        {
+            var png = Path.Combine(dir.FullName, "shop.png");
+            var script = Path.Combine(dir.FullName, "shop.txt");
+            File.WriteAllText(script, $"click OpenCarShop\nframes 20\nscreenshot \"{png}\"\n");
+            var (exit, output) = RunDesktop("--script", script, "--store", Path.Combine(dir.FullName, "store.db"));
+            Assert.True(exit == 0, $"The shop script exited with {exit}:\n{output}");
+            var image = PngPixels.Read(png);
+            // Each card's picture frame: a plain fill with a swatch would show a couple of colours, a lit model many.
+            for (var card = 0; card < 15; card++)
+            {
+                var (left, top) = (58 + card % 5 * 236, 118 + card / 5 * 178);
+                var colours = new HashSet<uint>();
+                for (var y = top; y < top + 84; y++)
+                {
+                    for (var x = left; x < left + 210; x++)
+                        colours.Add(image.Rgba[y * image.Width + x]);
+                }
+                Assert.True(colours.Count > 40, $"Card {card + 1} shows {colours.Count} colours in its picture.");
+            }
         }
         finally
         {

@@ -19,18 +19,22 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     private readonly float volume;
     private bool disposed;
 
-    public RaylibAudioBackend(Log log, float volume)
+    public RaylibAudioBackend(Log log, float volume, AudioDeviceProbe? probe = null)
     {
         this.volume = Math.Clamp(volume, 0f, 1f);
-        try
+        // With nothing to open, opening would only print the sound library's complaints before the same line.
+        if ((probe ?? AudioDeviceProbe.System).MayHaveDevice())
         {
-            Raylib.InitAudioDevice();
-            IsReady = Raylib.IsAudioDeviceReady();
-        }
-        catch (Exception)
-        {
-            // A missing native audio layer must not stop the game.
-            IsReady = false;
+            try
+            {
+                Raylib.InitAudioDevice();
+                IsReady = Raylib.IsAudioDeviceReady();
+            }
+            catch (Exception)
+            {
+                // A missing native audio layer must not stop the game.
+                IsReady = false;
+            }
         }
         if (!IsReady)
             log.Info(SilentMessage);

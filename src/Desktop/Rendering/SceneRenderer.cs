@@ -14,7 +14,7 @@ namespace GarageDrive.Desktop;
 /// Draws the 3D part of a scene through the camera with the highest depth: sky, opaque meshes lit by the
 /// scene's light, ground shadows, then transparent meshes back to front. Needs an open window.
 /// </summary>
-public sealed unsafe class SceneRenderer : IDisposable
+public sealed unsafe partial class SceneRenderer : IDisposable
 {
     private static readonly Color NoCameraColor = new(0.08f, 0.09f, 0.11f);
     private static readonly Vector3 DefaultLightDirection = Vector3.Normalize(new Vector3(0.35f, -1f, 0.55f));

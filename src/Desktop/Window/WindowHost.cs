@@ -151,6 +151,7 @@ public sealed class WindowHost : IFrameDriver, IDisposable
     private void DrawContent()
     {
         var scene = runtime.ActiveScene;
+        renderer.RenderPictures(scene);
         renderer.Draw(scene, runtime.Screen);
         if (scene is not null)
             ui.Draw(scene, runtime.Screen);

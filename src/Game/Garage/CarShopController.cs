@@ -45,12 +45,17 @@ public sealed class CarShopController : Behaviour
             offers[position] = offer;
     }
 
+    /// <summary>The shop's line saying which car was just bought.</summary>
+    public Label? BoughtText;
+
     protected override void Start() => HideSoldOffers();
 
-    /// <summary>Shows the shop with the offers of cars bought since it started (by the car selector) hidden too.</summary>
+    /// <summary>Shows the shop with the offers of cars bought since it started (by the car selector) marked too.</summary>
     public void OpenCarShop()
     {
         HideSoldOffers();
+        if (BoughtText is not null)
+            BoughtText.Text = "";
         CarShop?.SetActive(true);
     }
 
@@ -61,8 +66,18 @@ public sealed class CarShopController : Behaviour
         {
             // A car the selector sold is owned too; offering it again would charge for nothing.
             if (store.readInt(row.Key) == StoreKeys.Set || IsOwned(row.CarIndex))
-                Offer(row.Position)?.SetActive(false);
+                MarkSold(row.Position);
         }
+    }
+
+    /// <summary>A card reads OWNED in its place; an offer without a card is hidden for good.</summary>
+    private void MarkSold(int position)
+    {
+        var offer = Offer(position);
+        if (offer?.GetComponent<CarShopCard>() is { } card)
+            card.ShowOwned(true);
+        else
+            offer?.SetActive(false);
     }
 
     public void CloseCarShop()
@@ -80,7 +95,7 @@ public sealed class CarShopController : Behaviour
         var cars = Cars;
         if (cars.IsOwned(row.CarIndex))
         {
-            Offer(position)?.SetActive(false);
+            MarkSold(position);
             return;
         }
         var shortage = currency == Currency.Cups ? NoCupsWindow : NoMoneyWindow;
@@ -92,9 +107,11 @@ public sealed class CarShopController : Behaviour
         else if (store.readInt(StoreKeys.CarID) == row.CarIndex)
             Lock?.SetActive(false);
         ButtonsDriveTunContr?.SetActive(true);
-        Offer(position)?.SetActive(false);
+        MarkSold(position);
         store.writeInt(row.Key, StoreKeys.Set);
         Caropentemp = cars.CountOpened();
+        if (BoughtText is not null && row.CarIndex < CarCatalog.Count)
+            BoughtText.Text = $"You bought the {CarCatalog.Cars[row.CarIndex].Name}. It waits in the garage: step to it with < and >.";
     }
 
     private CarOwnership Cars => new(Runtime.Store, Selector);

@@ -32,6 +32,9 @@ public sealed class GarageManager : Behaviour
     public GameObject? NEWRINGSPANEL, BUYButton;
     public GameObject? TuninginProgress;
 
+    /// <summary>Tells the player why the tuning button did nothing.</summary>
+    public SceneNotice? Notice;
+
     /// <summary>Kept for configuration; the tuning button checks the car on display ("CarID") instead.</summary>
     public int ID;
 
@@ -69,7 +72,10 @@ public sealed class GarageManager : Behaviour
     public void TuningButtonClick()
     {
         if (!new CarOwnership(Runtime.Store).IsSelectedOwned)
+        {
+            Notice?.Show(SceneNotice.TuneNotOwned);
             return;
+        }
         Hide(HomePanel);
         Show(CustomizationPanel);
     }

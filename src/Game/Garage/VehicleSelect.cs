@@ -26,6 +26,9 @@ public sealed class VehicleSelect : Behaviour
     public T_Money? tMoney;
     public int OpenedCars;
 
+    /// <summary>Tells the player why a press did nothing (the car on display is not owned).</summary>
+    public SceneNotice? Notice;
+
     /// <summary>The car copy standing on the turntable.</summary>
     public GameObject? ShownCar { get; private set; }
 
@@ -133,7 +136,10 @@ public sealed class VehicleSelect : Behaviour
         if (modeLockKey is not null && Store.readInt(modeLockKey) != StoreKeys.Set)
             return;
         if (!IsOwned(ID))
+        {
+            Notice?.Show(SceneNotice.DriveNotOwned);
             return;
+        }
         Store.writeInt(StoreKeys.CarID, ID);
         // "Day_Car" holds the city and the road layouts; the key tells it which, and outlives a restart.
         if (scene == CityScene)
@@ -156,7 +162,7 @@ public sealed class VehicleSelect : Behaviour
     private void UpdatePriceLabel()
     {
         if (vehiclePriceText is not null)
-            vehiclePriceText.Text = PriceOf(ID).ToString(CultureInfo.InvariantCulture) + " $";
+            vehiclePriceText.Text = GarageScene.Money(PriceOf(ID));
     }
 
     private bool IsOwned(int index) => Cars.IsOwned(index);

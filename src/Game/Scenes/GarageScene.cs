@@ -38,11 +38,14 @@ public static class GarageScene
 
         var loading = LoadingOverlay.Build(ui, overlay, "Tip: drag the garage view to look around your car.");
         links.Loading = loading;
+        var notice = GarageNotices.Build(ui);
+        selector.Notice = notice;
+        manager.Notice = notice;
 
         GarageHud.Build(ui, hud, wallets, manager, selector, shop, links);
         CustomizationPanels.Build(ui, panels, manager, start);
         GarageWindows.Build(ui, windows, alerts, wallets, manager, selector, loading, start);
-        CarShopWindow.Build(ui, windows, wallets, manager, shop, selector);
+        CarShopWindow.Build(ui, windows, wallets, shop, vehicles);
 
         selector.vehicles = vehicles;
         selector.point = point;

@@ -23,7 +23,7 @@ public sealed class AdDisplay : Behaviour
     [
         ("STUNTS MODE", "Ramps, jumps and gaps against the clock. Open it in the garage's GAME MODES."),
         ("THE CITY IS OPEN", "Drive open roads across town to each checkered finish."),
-        ("SIXTEEN CARS", "From the free Rookie to the fastest car in the shop. Which one is yours?"),
+        ("SIXTEEN CARS", "From the free Pipsqueak to the fastest car in the shop. Which one is yours?"),
     ];
 
     private AdService? ads;

@@ -44,7 +44,9 @@ public sealed class GarageFlowTests
             "expect active Car1 true",
             "expect active Lock true",
             "expect active BuyCar true",
-            "expect text vehiclePriceText \"1000 $\"");
+            // The price reads like every other amount of money in the garage.
+            "expect text vehiclePriceText \"1,000 $\"",
+            "expect text POS1SHOPBUYMONEY/Label \"1,000 $\"");
         for (var i = 0; i < 20; i++)
             game.Expect("click NextCar");
         game.Expect("expect store CarID 15", "expect active Car15 true", "frames 2");
@@ -61,7 +63,7 @@ public sealed class GarageFlowTests
             s.writeInt("TotalMoney", money);
             s.writeInt("CarID", car);
         });
-        game.Expect($"expect text vehiclePriceText \"{price} $\"", "click BuyCar");
+        game.Expect($"expect text vehiclePriceText \"{price.ToString("#,0", System.Globalization.CultureInfo.InvariantCulture)} $\"", "click BuyCar");
         if (bought)
         {
             game.Expect("expect store Car4 3", "expect store TotalMoney 0", "expect store CarsOpenedNum 2",
@@ -89,7 +91,12 @@ public sealed class GarageFlowTests
             "expect store Car1 3",
             "expect store Pos1Buy 1",
             "expect store TotalCups 0",
-            "expect active CarShopPos1 false",
+            // The card stays where it was and reads OWNED, so nothing new lands under the pointer.
+            "expect active CarShopPos1 true",
+            "expect active CarShopPos1/Owned true",
+            "expect active POS1SHOPBUYCUPS false",
+            "expect text BoughtText \"You bought the Quillon. It waits in the garage: step to it with < and >.\"",
+            "expect active CarShopPos2/Owned false",
             "expect store CarsOpenedNum 2",
             "click POS7SHOPBUYMONEY",
             "expect store Car7 3",
@@ -118,14 +125,16 @@ public sealed class GarageFlowTests
     }
 
     [Fact]
-    public void RestartHidesSoldOffersAndOffersOfOwnedCars()
+    public void RestartMarksSoldOffersAndOffersOfOwnedCarsOwned()
     {
         using var game = new GameHarness(prepare: s =>
         {
             s.writeInt("Pos2Buy", 1);
             s.writeInt("Car5", 3);
         });
-        game.Expect("click OpenCarShop", "expect active CarShopPos1 true", "expect active CarShopPos2 false", "expect active CarShopPos5 false");
+        game.Expect("click OpenCarShop", "expect active CarShopPos1/Owned false", "expect active POS1SHOPBUYMONEY true",
+            "expect active CarShopPos2/Owned true", "expect active POS2SHOPBUYMONEY false", "expect active CarShopPos5/Owned true",
+            "expect active POS5SHOPBUYCUPS false", "expect active CarShopPos5 true", "expect text BoughtText \"\"");
     }
 
     [Theory]
@@ -209,7 +218,7 @@ public sealed class GarageFlowTests
             s.writeInt("CarID", 3);
         });
         game.Expect("click OpenCarShop", "expect active CarShopPos3 true", "click CloseCarShop", "click BuyCar", "expect store Car3 3",
-            "click OpenCarShop", "expect active CarShopPos3 false");
+            "click OpenCarShop", "expect active CarShopPos3/Owned true", "expect active POS3SHOPBUYMONEY false");
     }
 
     [Fact]
@@ -217,8 +226,33 @@ public sealed class GarageFlowTests
     {
         using var game = new GameHarness();
         game.Expect("click TuningButtonClick", "expect active CustomizationPanel true", "expect active HomePanel false",
-            "click TuningMainBack", "expect active HomePanel true", "click NextCar", "click TuningButtonClick",
-            "expect active CustomizationPanel false", "expect active HomePanel true");
+            "click TuningMainBack", "expect active HomePanel true", "expect active NoticeBox false", "click NextCar", "click TuningButtonClick",
+            "expect active CustomizationPanel false", "expect active HomePanel true", "expect active NoticeBox true",
+            "expect text NoticeText \"Buy the car on display to tune it.\"");
+    }
+
+    [Fact]
+    public void DriveWithACarNotOwnedSaysWhyAndStaysInTheGarage()
+    {
+        using var game = new GameHarness();
+        game.Expect("click NextCar", "click SelectCar", "frames 10", "expect scene Garage", "expect active Loading false", "expect active NoticeBox true",
+            "expect text NoticeText \"Buy the car on display to drive it.\"", "seconds 3.5", "expect active NoticeBox false",
+            "click PrevCar", "click SelectCar", "frames 20", "expect scene Day_Car_Parking");
+    }
+
+    [Fact]
+    public void ANoticeShowsAboveTheShortageWindowThatCausedItAndLetsItsButtonsWork()
+    {
+        using var game = new GameHarness();
+        game.Expect("click NextCar", "click BuyCar", "expect active EarnWindow true");
+        // A button of the window asking for a scene the build lacks (as GET MONEY did before the shop scene came).
+        game.Runtime.Scenes.LoadSceneAsync("Nowhere");
+        game.Expect("frames 2", "expect active NoticeBox true", "expect text NoticeText \"\\\"Nowhere\\\" is not available yet.\"");
+        var notice = game.Scene.Find("Notices")!.GetComponent<Canvas>()!;
+        var alerts = game.Scene.Find("Alerts")!.GetComponent<Canvas>()!;
+        Assert.True(notice.SortOrder > alerts.SortOrder);
+        // The strip takes no clicks: the window under it keeps working.
+        game.Expect("click CloseEarnWindow", "expect active EarnWindow false", "expect active NoticeBox true");
     }
 
     [Fact]

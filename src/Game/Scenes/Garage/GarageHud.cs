@@ -59,12 +59,5 @@ public static class GarageHud
         ui.Text("LockTitle", lockBadge.GameObject, "LOCKED", 30f, UIKit.Top, V(0, 6), V(400, 40), color: UITheme.Danger, bold: true);
         ui.Text("LockHint", lockBadge.GameObject, "Buy this car to drive and tune it", 20f, UIKit.Bottom, V(0, -8), V(400, 30), color: UITheme.MutedText);
         selector.Lock = lockBadge.GameObject;
-
-        var noticeBox = ui.Panel("NoticeBox", hud, UIKit.Top, V(0, 190), V(620, 56), UITheme.Danger.WithAlpha(0.92f), 16f);
-        var notice = hud.AddComponent<SceneNotice>();
-        notice.Box = noticeBox.GameObject;
-        notice.Label = ui.FillText("NoticeText", noticeBox.GameObject, "", 22f, bold: true, margin: 12);
-        noticeBox.GameObject.SetActive(false);
-        LinkNoticeBox.Add(ui, hud);
     }
 }
