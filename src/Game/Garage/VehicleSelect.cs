@@ -162,7 +162,7 @@ public sealed class VehicleSelect : Behaviour
     private void UpdatePriceLabel()
     {
         if (vehiclePriceText is not null)
-            vehiclePriceText.Text = GarageScene.Money(PriceOf(ID));
+            vehiclePriceText.Text = UIKit.Money(PriceOf(ID));
     }
 
     private bool IsOwned(int index) => Cars.IsOwned(index);

@@ -1,4 +1,4 @@
-using static GarageDrive.Game.GarageScene;
+using static GarageDrive.Game.UIKit;
 
 namespace GarageDrive.Game;
 
