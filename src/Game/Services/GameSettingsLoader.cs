@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Net;
+using System.Text;
 using System.Text.Json;
 
 namespace GarageDrive.Game;
@@ -10,6 +11,12 @@ namespace GarageDrive.Game;
 /// </summary>
 public static class GameSettingsLoader
 {
+    /// <summary>A settings file is a few hundred bytes; anything past this is not one, and is not read into memory.</summary>
+    public const int MaxFileBytes = 1024 * 1024;
+
+    /// <summary>Unknown keys named in their warning; the rest are only counted.</summary>
+    public const int ShownUnknownKeys = 10;
+
     private static readonly JsonDocumentOptions Options = new()
     {
         CommentHandling = JsonCommentHandling.Skip,
@@ -22,14 +29,19 @@ public static class GameSettingsLoader
         ArgumentNullException.ThrowIfNull(log);
         if (path is null)
             return new GameSettings();
-        string json;
+        string? json;
         try
         {
-            json = File.ReadAllText(path);
+            json = ReadAtMost(path, MaxFileBytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
         {
             log.Warning($"settings file {path} cannot be read ({e.Message}); using the default settings");
+            return new GameSettings();
+        }
+        if (json is null)
+        {
+            log.Warning($"settings file {path} is larger than {MaxFileBytes / 1024 / 1024} MB, so it is not read; using the default settings");
             return new GameSettings();
         }
         return Parse(json, log, $"settings file {path}");
@@ -60,32 +72,86 @@ public static class GameSettingsLoader
         }
     }
 
-    private static GameSettings Read(JsonElement root, Reporter report)
+    private static readonly Field<GameSettingsAds>[] AdsFields =
+    [
+        new("loadSeconds", (a, v, r) => a with { LoadSeconds = ReadSeconds(v, "ads.loadSeconds", GameSettingsAds.DefaultLoadSeconds, r) }),
+        new("interstitialSeconds", (a, v, r) => a with { InterstitialSeconds = ReadSeconds(v, "ads.interstitialSeconds", GameSettingsAds.DefaultInterstitialSeconds, r) }),
+        new("videoSeconds", (a, v, r) => a with { VideoSeconds = ReadSeconds(v, "ads.videoSeconds", GameSettingsAds.DefaultVideoSeconds, r) }),
+        new("expirySeconds", (a, v, r) => a with { ExpirySeconds = ReadSeconds(v, "ads.expirySeconds", GameSettingsAds.DefaultExpirySeconds, r) }),
+    ];
+
+    private static readonly Field<GameSettingsLinks>[] LinkFields =
+    [
+        new("privacyPolicy", (l, v, r) => l with { PrivacyPolicy = ReadWebAddress(v, "links.privacyPolicy", GameSettingsLinks.DefaultPrivacyPolicy, r) }),
+        new("socialPage", (l, v, r) => l with { SocialPage = ReadWebAddress(v, "links.socialPage", GameSettingsLinks.DefaultSocialPage, r) }),
+        new("storeId", (l, v, r) => l with { StoreId = ReadStoreId(v, r) }),
+        new("crossPromoId", (l, v, r) => l with { CrossPromoId = ReadStoreId(v, r, "links.crossPromoId", GameSettingsLinks.DefaultCrossPromoId) }),
+    ];
+
+    private static readonly Field<GameSettings>[] RootFields =
+    [
+        new("pingAddress", (s, v, r) => s with { PingAddress = ReadHost(v, "pingAddress", GameSettings.DefaultPingAddress, r) }),
+        new("adRewards", (s, v, r) => s with { AdRewards = ReadRewards(v, r) }),
+        new("links", (s, v, r) => s with { Links = ReadSection(v, "links", new GameSettingsLinks(), LinkFields, "the default links", r) }),
+        new("volume", (s, v, r) => s with { Volume = ReadVolume(v, r) }),
+        new("ads", (s, v, r) => s with { Ads = ReadSection(v, "ads", new GameSettingsAds(), AdsFields, "the default ad timings", r) }),
+        new("appKey", (s, v, r) => s with { Keys = s.Keys.With(appKey: ReadKey(v, "appKey", r)) }),
+        new("pushAppKey", (s, v, r) => s with { Keys = s.Keys.With(pushAppKey: ReadKey(v, "pushAppKey", r)) }),
+        new("analyticsKey", (s, v, r) => s with { Keys = s.Keys.With(analyticsKey: ReadKey(v, "analyticsKey", r)) }),
+    ];
+
+    private static GameSettings Read(JsonElement root, Reporter report) => ReadObject(root, "", new GameSettings(), RootFields, report);
+
+    /// <summary>A nested object of settings; anything else is named and its defaults kept.</summary>
+    private static T ReadSection<T>(JsonElement value, string name, T defaults, Field<T>[] fields, string fallback, Reporter report)
     {
-        var settings = new GameSettings();
-        foreach (var property in root.EnumerateObject())
+        if (value.ValueKind == JsonValueKind.Object)
+            return ReadObject(value, name + ".", defaults, fields, report);
+        report.Bad(name, value, "an object", fallback);
+        return defaults;
+    }
+
+    /// <summary>
+    /// The one walk over an object of settings: each known key read by its row, the unknown ones named together
+    /// in a single warning (the first ten, then a count), so a file of junk keys costs one line and not one a key.
+    /// </summary>
+    private static T ReadObject<T>(JsonElement value, string prefix, T start, Field<T>[] fields, Reporter report)
+    {
+        var settings = start;
+        var unknown = new List<string>(ShownUnknownKeys);
+        var unknownCount = 0;
+        foreach (var property in value.EnumerateObject())
         {
-            var value = property.Value;
-            settings = property.Name switch
+            var field = Array.Find(fields, f => f.Name == property.Name);
+            if (field is not null)
             {
-                "pingAddress" => settings with { PingAddress = ReadHost(value, "pingAddress", GameSettings.DefaultPingAddress, report) },
-                "adRewards" => settings with { AdRewards = ReadRewards(value, report) },
-                "links" => settings with { Links = ReadLinks(value, report) },
-                "volume" => settings with { Volume = ReadVolume(value, report) },
-                "ads" => settings with { Ads = ReadAds(value, report) },
-                "appKey" => settings with { Keys = settings.Keys.With(appKey: ReadKey(value, "appKey", report)) },
-                "pushAppKey" => settings with { Keys = settings.Keys.With(pushAppKey: ReadKey(value, "pushAppKey", report)) },
-                "analyticsKey" => settings with { Keys = settings.Keys.With(analyticsKey: ReadKey(value, "analyticsKey", report)) },
-                _ => Ignore(settings, property.Name, report),
-            };
+                settings = field.Read(settings, property.Value, report);
+                continue;
+            }
+            if (unknown.Count < ShownUnknownKeys)
+                unknown.Add(Reporter.Shorten(prefix + property.Name));
+            unknownCount++;
         }
+        if (unknownCount > 0)
+            report.Unknown(unknown, unknownCount, string.Join(", ", fields.Select(f => f.Name)));
         return settings;
     }
 
-    private static GameSettings Ignore(GameSettings settings, string name, Reporter report)
+    /// <summary>
+    /// The file's text, or null when it holds more than <paramref name="limit"/> bytes. Its length is not taken
+    /// on trust (a device or pipe has none), so at most one byte past the limit is ever read.
+    /// </summary>
+    private static string? ReadAtMost(string path, int limit)
     {
-        report.Warn($"unknown setting \"{name}\" is ignored (known: pingAddress, adRewards, links, volume, ads, appKey, pushAppKey, analyticsKey)");
-        return settings;
+        using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite, bufferSize: 1, FileOptions.SequentialScan);
+        if (file.CanSeek && file.Length > limit)
+            return null;
+        var buffer = new byte[limit + 1];
+        var read = file.ReadAtLeast(buffer, buffer.Length, throwOnEndOfStream: false);
+        if (read > limit)
+            return null;
+        using var reader = new StreamReader(new MemoryStream(buffer, 0, read), Encoding.UTF8, detectEncodingFromByteOrderMarks: true);
+        return reader.ReadToEnd();
     }
 
     private static string ReadHost(JsonElement value, string name, string fallback, Reporter report)
@@ -138,34 +204,6 @@ public static class GameSettingsLoader
         return "";
     }
 
-    private static GameSettingsAds ReadAds(JsonElement value, Reporter report)
-    {
-        var ads = new GameSettingsAds();
-        if (value.ValueKind != JsonValueKind.Object)
-        {
-            report.Bad("ads", value, "an object", "the default ad timings");
-            return ads;
-        }
-        foreach (var item in value.EnumerateObject())
-        {
-            ads = item.Name switch
-            {
-                "loadSeconds" => ads with { LoadSeconds = ReadSeconds(item.Value, "ads.loadSeconds", GameSettingsAds.DefaultLoadSeconds, report) },
-                "interstitialSeconds" => ads with { InterstitialSeconds = ReadSeconds(item.Value, "ads.interstitialSeconds", GameSettingsAds.DefaultInterstitialSeconds, report) },
-                "videoSeconds" => ads with { VideoSeconds = ReadSeconds(item.Value, "ads.videoSeconds", GameSettingsAds.DefaultVideoSeconds, report) },
-                "expirySeconds" => ads with { ExpirySeconds = ReadSeconds(item.Value, "ads.expirySeconds", GameSettingsAds.DefaultExpirySeconds, report) },
-                _ => IgnoreAds(ads, item.Name, report),
-            };
-        }
-        return ads;
-    }
-
-    private static GameSettingsAds IgnoreAds(GameSettingsAds ads, string name, Reporter report)
-    {
-        report.Warn($"unknown setting \"ads.{name}\" is ignored (known: loadSeconds, interstitialSeconds, videoSeconds, expirySeconds)");
-        return ads;
-    }
-
     private static float ReadSeconds(JsonElement value, string name, float fallback, Reporter report)
     {
         if (value.ValueKind == JsonValueKind.Number && value.TryGetSingle(out var v) && float.IsFinite(v) && v is >= 0f and <= 86400f)
@@ -174,39 +212,14 @@ public static class GameSettingsLoader
         return fallback;
     }
 
-    private static GameSettingsLinks ReadLinks(JsonElement value, Reporter report)
-    {
-        var links = new GameSettingsLinks();
-        if (value.ValueKind != JsonValueKind.Object)
-        {
-            report.Bad("links", value, "an object", "the default links");
-            return links;
-        }
-        foreach (var link in value.EnumerateObject())
-        {
-            links = link.Name switch
-            {
-                "privacyPolicy" => links with { PrivacyPolicy = ReadWebAddress(link.Value, "links.privacyPolicy", GameSettingsLinks.DefaultPrivacyPolicy, report) },
-                "socialPage" => links with { SocialPage = ReadWebAddress(link.Value, "links.socialPage", GameSettingsLinks.DefaultSocialPage, report) },
-                "storeId" => links with { StoreId = ReadStoreId(link.Value, report) },
-                "crossPromoId" => links with { CrossPromoId = ReadStoreId(link.Value, report, "links.crossPromoId", GameSettingsLinks.DefaultCrossPromoId) },
-                _ => IgnoreLink(links, link.Name, report),
-            };
-        }
-        return links;
-    }
-
-    private static GameSettingsLinks IgnoreLink(GameSettingsLinks links, string name, Reporter report)
-    {
-        report.Warn($"unknown setting \"links.{name}\" is ignored (known: privacyPolicy, socialPage, storeId, crossPromoId)");
-        return links;
-    }
-
-    /// <summary>Only web pages: the address is handed to the system's opener, which would also run other schemes.</summary>
+    /// <summary>
+    /// Only web pages, by the same rule every opened link passes: the address is handed to the system's opener,
+    /// which would also run other schemes, and a control character could smuggle in a second argument.
+    /// </summary>
     private static string ReadWebAddress(JsonElement value, string name, string fallback, Reporter report)
     {
         var text = value.ValueKind == JsonValueKind.String ? value.GetString()!.Trim() : "";
-        if (Uri.TryCreate(text, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttps || uri.Scheme == Uri.UriSchemeHttp))
+        if (LinkAddress.Check(text) is null && Uri.TryCreate(text, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttps || uri.Scheme == Uri.UriSchemeHttp))
             return text;
         report.Bad(name, value, "an http or https address", fallback);
         return fallback;
@@ -225,15 +238,29 @@ public static class GameSettingsLoader
 
     private static string Invariant(int value) => value.ToString(CultureInfo.InvariantCulture);
 
+    /// <summary>One known key of a settings object and how its value goes into the settings being built.</summary>
+    private sealed record Field<T>(string Name, Func<T, JsonElement, Reporter, T> Read);
+
     private sealed class Reporter(Log log, string source)
     {
+        private const int ShownLength = 40;
+
         public void Warn(string text) => log.Warning($"{source}: {text}");
+
+        public void Unknown(List<string> shown, int count, string known)
+        {
+            var names = string.Join(", ", shown.Select(n => $"\"{n}\""));
+            var rest = count > shown.Count ? $" and {(count - shown.Count).ToString("#,0", CultureInfo.InvariantCulture)} more" : "";
+            Warn(count == 1
+                ? $"unknown setting {names} is ignored (known: {known})"
+                : $"unknown settings {names}{rest} are ignored (known: {known})");
+        }
+
+        public static string Shorten(string text) => text.Length > ShownLength ? text[..ShownLength] + "..." : text;
 
         public void Bad(string name, JsonElement given, string wanted, string fallback)
         {
-            var text = given.GetRawText();
-            if (text.Length > 40)
-                text = text[..40] + "...";
+            var text = Shorten(given.GetRawText());
             Warn($"\"{name}\" is {text}, but must be {wanted}; using {fallback}");
         }
     }

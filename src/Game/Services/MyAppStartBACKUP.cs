@@ -6,7 +6,7 @@ namespace GarageDrive.Game;
 /// </summary>
 public sealed class MyAppStartBACKUP : AdListenerBehaviour
 {
-    public const string MarketPrefix = "market://details?id=";
+    public const string MarketPrefix = LinkAddress.MarketPrefix;
     public const int VideoReward = 1000;
 
     public string appKey = "";

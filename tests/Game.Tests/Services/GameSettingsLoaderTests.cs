@@ -41,7 +41,10 @@ public class GameSettingsLoaderTests
     [InlineData("""{ "adRewards": { "2000coins": -5 } }""", "\"adRewards.2000coins\" is -5, but must be a whole number of coins, at least 0; using 2000")]
     [InlineData("""{ "adRewards": [1] }""", "\"adRewards\" is [1], but must be an object")]
     [InlineData("""{ "links": { "privacyPolicy": "file:///etc/passwd" } }""", "\"links.privacyPolicy\" is \"file:///etc/passwd\", but must be an http or https address; using https://garagedrive.example/privacy")]
+    [InlineData("""{ "links": { "socialPage": "https://example.org/\u0007" } }""", "\"links.socialPage\" is \"https://example.org/\\u0007\", but must be an http or https address")]
+    [InlineData("""{ "links": { "privacyPolicy": "https://example.org/\u000a--x" } }""", "but must be an http or https address; using https://garagedrive.example/privacy")]
     [InlineData("""{ "links": { "mail": "x" } }""", "unknown setting \"links.mail\" is ignored")]
+    [InlineData("""{ "ads": { "a": 1, "b": 2 } }""", "unknown settings \"ads.a\", \"ads.b\" are ignored (known: loadSeconds,")]
     [InlineData("""{ "pingAdress": "127.0.0.1" }""", "unknown setting \"pingAdress\" is ignored")]
     [InlineData("""{ "volume": 0.5, """, "is not valid JSON")]
     [InlineData("""[1, 2]""", "must hold a JSON object; using the default settings")]
@@ -56,6 +59,71 @@ public class GameSettingsLoaderTests
         Assert.Equal(GameSettings.DefaultPingAddress, settings.PingAddress);
         Assert.Equal(2000, settings.RewardFor("2000coins"));
         Assert.Equal(GameSettingsLinks.DefaultPrivacyPolicy, settings.Links.PrivacyPolicy);
+    }
+
+    [Theory]
+    [InlineData("", 200_000, "\"k0\", \"k1\", \"k2\", \"k3\", \"k4\", \"k5\", \"k6\", \"k7\", \"k8\", \"k9\" and 199,990 more are ignored")]
+    [InlineData("ads", 11, "\"ads.k0\", \"ads.k1\", \"ads.k2\", \"ads.k3\", \"ads.k4\", \"ads.k5\", \"ads.k6\", \"ads.k7\", \"ads.k8\", \"ads.k9\" and 1 more are ignored")]
+    [InlineData("links", 10, "\"links.k8\", \"links.k9\" are ignored")]
+    public void UnknownKeysAreNamedTenAtMostAndTheRestCountedInOneWarning(string section, int count, string warning)
+    {
+        var junk = string.Join(", ", Enumerable.Range(0, count).Select(i => $"\"k{i}\": {i}"));
+        var json = section == "" ? $$"""{ {{junk}}, "volume": 0.25 }""" : $$"""{ "{{section}}": { {{junk}} }, "volume": 0.25 }""";
+        var log = new Log(null, false);
+
+        var settings = GameSettingsLoader.Parse(json, log);
+
+        var line = Assert.Single(log.Lines);
+        Assert.Contains(warning, line.Text, StringComparison.Ordinal);
+        Assert.Equal(0.25f, settings.Volume);
+    }
+
+    /// <summary>A file past the limit is never read into memory, a device that never ends included.</summary>
+    [Theory]
+    [InlineData(GameSettingsLoader.MaxFileBytes, true)]
+    [InlineData(GameSettingsLoader.MaxFileBytes + 1, false)]
+    [InlineData(300 * 1024 * 1024, false)]
+    public void ASettingsFileOverOneMegabyteIsRefusedWithOneWarningAndDefaults(int size, bool read)
+    {
+        var path = Path.Combine(Path.GetTempPath(), $"gd-big-{Guid.NewGuid():N}.json");
+        const string Body = """{ "volume": 0.25 }""";
+        using (var file = File.Create(path))
+        {
+            file.Write(System.Text.Encoding.UTF8.GetBytes(Body));
+            // A sparse tail of spaces would take as long to write as to read; the length is what counts here.
+            if (size <= GameSettingsLoader.MaxFileBytes + 1)
+                file.Write(System.Text.Encoding.UTF8.GetBytes(new string(' ', size - Body.Length)));
+            else
+                file.SetLength(size);
+        }
+        try
+        {
+            var log = new Log(null, false);
+            var settings = GameSettingsLoader.Load(path, log);
+            Assert.Equal(read ? 0.25f : new GameSettings().Volume, settings.Volume);
+            if (read)
+            {
+                Assert.Empty(log.Lines);
+                return;
+            }
+            var line = Assert.Single(log.Lines);
+            Assert.Equal($"settings file {path} is larger than 1 MB, so it is not read; using the default settings", line.Text);
+        }
+        finally
+        {
+            File.Delete(path);
+        }
+    }
+
+    [Fact]
+    public void ADeviceThatNeverEndsIsReadNoFurtherThanTheLimit()
+    {
+        if (!File.Exists("/dev/zero"))
+            return;
+        var log = new Log(null, false);
+        var settings = GameSettingsLoader.Load("/dev/zero", log);
+        Assert.Equal(new GameSettings().Volume, settings.Volume);
+        Assert.Contains("is larger than 1 MB", Assert.Single(log.Lines).Text, StringComparison.Ordinal);
     }
 
     [Fact]

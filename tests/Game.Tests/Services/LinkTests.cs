@@ -18,6 +18,12 @@ public sealed class LinkTests
     [InlineData("https://garagedrive.example/\n--x", false)]
     [InlineData("https://garagedrive.example/\u0007", false)]
     [InlineData(" https://garagedrive.example/", false)]
+    [InlineData("https://garagedrive.example/\u0085", false)]
+    [InlineData("market://details?id=com.x&referrer=y", false)]
+    [InlineData("market://search?q=garagedrive", false)]
+    [InlineData("market://details?id=../../etc", false)]
+    [InlineData("MARKET://details?id=com.garagedrive.game", false)]
+    [InlineData("steam://run/1", false)]
     public void Only_full_web_and_store_addresses_without_control_characters_pass(string address, bool allowed) =>
         Assert.Equal(allowed, LinkAddress.Check(address) is null);
 
