@@ -14,6 +14,7 @@ public static class GameSetup
         (ParkingScene.Name, 2, ParkingScene.Build),
         (CityScene.Name, 3, CityScene.Build),
         (StuntsScene.Name, 4, StuntsScene.Build),
+        (ShopScene.Name, 5, ShopScene.Build),
         (BuildScene.Name, 6, BuildScene.Build),
         (DemoScene.Name, 99, DemoScene.Build),
     ];

@@ -18,7 +18,7 @@ public static class AdOverlayView
         var display = canvas.AddComponent<AdDisplay>();
 
         var overlay = ui.Fill("AdOverlay", canvas);
-        UIKit.AddImage(overlay, new Color(0.01f, 0.01f, 0.02f, 0.97f), 0f);
+        UIKit.AddImage(overlay, new Color(0.01f, 0.01f, 0.02f, 1f), 0f);
         display.Overlay = overlay;
         display.KindLabel = ui.Text("AdKind", overlay, "ADVERTISEMENT", 20f, UIKit.TopLeft, new Vector2(28, 22), new Vector2(700, 30),
             TextAlign.Left, UITheme.Cups, bold: true);
