@@ -1,6 +1,6 @@
 using System.Globalization;
 using System.Numerics;
-using static GarageDrive.Game.GarageScene;
+using static GarageDrive.Game.UIKit;
 
 namespace GarageDrive.Game;
 
