@@ -9,10 +9,13 @@ switch (args.Length > 0 ? args[0] : "")
     case "physics":
         PhysicsBenchmark.Run(Console.Out);
         return 0;
+    case "frame":
+        FrameBenchmark.Run(Console.Out);
+        return 0;
     case "render":
         RenderBenchmark.Run(Console.Out);
         return 0;
     default:
-        Console.Error.WriteLine("usage: bench <store|render|physics>");
+        Console.Error.WriteLine("usage: bench <store|render|physics|frame>");
         return 2;
 }

@@ -24,7 +24,9 @@ public sealed partial class Input
                 pressed.Add(k);
         }
         held.Clear();
-        held.UnionWith(rawKeys);
+        // Key by key: UnionWith takes an IEnumerable and would box the set's enumerator every frame.
+        foreach (var k in rawKeys)
+            held.Add(k);
         pressedThisFrameRaw.Clear();
         releasedThisFrameRaw.Clear();
 

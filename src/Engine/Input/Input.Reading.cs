@@ -11,7 +11,7 @@ public sealed partial class Input
 
     public bool GetKeyUp(Key key) => released.Contains(key);
 
-    public bool AnyKeyDown => pressed.Count > 0 || buttonsDown.Any(b => b);
+    public bool AnyKeyDown => pressed.Count > 0 || Array.IndexOf(buttonsDown, true) >= 0;
 
     public bool GetMouseButton(int button) => (uint)button < buttons.Length && buttons[button];
 

@@ -105,5 +105,5 @@ public sealed partial class PhysicsWorld
 
     public int BodyCount => bodies.Count;
 
-    internal IReadOnlyList<Rigidbody> Bodies => bodies;
+    internal List<Rigidbody> Bodies => bodies;
 }

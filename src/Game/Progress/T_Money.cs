@@ -44,5 +44,5 @@ public sealed class T_Money : Wallet
     public void PlayAudio(int id) => Play(id);
 
     // The labels follow the field even when a caller changed it without refreshing.
-    protected override void Update() => RefreshLabels();
+    protected override void Update() => RefreshLabelsIfChanged();
 }

@@ -18,6 +18,10 @@ public abstract class Wallet : Behaviour
 
     protected abstract IEnumerable<Label?> BalanceLabels { get; }
 
+    private string? shownText;
+
+    private int shownBalance;
+
     protected abstract GameObject? OfferWindow { get; }
 
     protected abstract AudioSource? Audio { get; set; }
@@ -51,9 +55,22 @@ public abstract class Wallet : Behaviour
             BalanceChanged?.Invoke(before, Balance);
     }
 
+    /// <summary>For a wallet that looks at its balance every frame: the labels are touched only when it moved.</summary>
+    protected void RefreshLabelsIfChanged()
+    {
+        if (shownText is null || shownBalance != Balance)
+            RefreshLabels();
+    }
+
     protected void RefreshLabels()
     {
-        var text = UIKit.Amount(Balance, GroupingThreshold) + Suffix;
+        // The money wallet refreshes every frame; the text is formatted again only when the balance moved.
+        if (shownText is null || shownBalance != Balance)
+        {
+            shownText = UIKit.Amount(Balance, GroupingThreshold) + Suffix;
+            shownBalance = Balance;
+        }
+        var text = shownText;
         foreach (var label in BalanceLabels)
         {
             if (label is not null)

@@ -169,12 +169,15 @@ public sealed class EventSystem
         if (pressing && !input.GetMouseButton(0))
             Release(hit);
         if (input.ScrollDelta != 0f && Nearest<ScrollList>(hit) is { } scroll)
-        {
-            Guard(scroll, () => scroll.Scroll(input.ScrollDelta));
-        }
+            Scroll(scroll, input.ScrollDelta);
         if (Selected is TextField { IsFocused: true } field)
-            Guard(field, () => field.HandleKeyboard(input, Scene.Runtime.Time.UnscaledDeltaTime));
+            Type(field, input);
     }
+
+    // Apart from Process, so the closures are made only on the frames that need them.
+    private void Scroll(ScrollList scroll, float notches) => Guard(scroll, () => scroll.Scroll(notches));
+
+    private void Type(TextField field, Input input) => Guard(field, () => field.HandleKeyboard(input, Scene.Runtime.Time.UnscaledDeltaTime));
 
     private void UpdateHover(GameObject? hit)
     {

@@ -1,0 +1,95 @@
+using System.Diagnostics;
+using System.Globalization;
+using GarageDrive.Engine;
+using GarageDrive.Game;
+
+namespace GarageDrive.Bench;
+
+/// <summary>
+/// A whole headless frame (<see cref="GameRuntime.Step"/>) of the game's real scenes next to an empty scene:
+/// its time and the bytes it allocates once the scene has settled. The driving case holds the throttle and
+/// swings the steering, so the car, its physics and its camera all move.
+/// </summary>
+public static class FrameBenchmark
+{
+    private const int WarmupFrames = 300;
+    private const int MeasuredFrames = 600;
+    private const int Runs = 3;
+
+    private static readonly (string Label, string Scene, bool Drive)[] Cases =
+    [
+        ("empty scene", "", false),
+        ("Garage", GarageScene.Name, false),
+        ("Day_Car_Parking driving", ParkingScene.Name, true),
+        ("Day_Car driving", CityScene.Name, true),
+    ];
+
+    public static void Run(TextWriter output)
+    {
+        var ci = CultureInfo.InvariantCulture;
+        var results = new (double Ms, double Bytes)[Cases.Length];
+        for (var i = 0; i < Cases.Length; i++)
+        {
+            var runs = new (double Ms, double Bytes)[Runs];
+            for (var r = 0; r < Runs; r++)
+                runs[r] = Measure(Cases[i].Scene, Cases[i].Drive);
+            results[i] = (Median(runs.Select(x => x.Ms)), Median(runs.Select(x => x.Bytes)));
+        }
+        output.WriteLine(string.Format(ci, "frame: headless Step, medians of {0} runs of {1} frames after {2} to settle", Runs, MeasuredFrames, WarmupFrames));
+        output.WriteLine("                              ms/frame   bytes/frame   vs empty");
+        for (var i = 0; i < Cases.Length; i++)
+        {
+            output.WriteLine(string.Format(ci, "  {0,-26}{1,10:F3} {2,13:F0} {3,9:F2}x",
+                Cases[i].Label, results[i].Ms, results[i].Bytes, results[i].Ms / results[0].Ms));
+        }
+        output.WriteLine(string.Format(ci, "frame ratio vs empty: Garage {0:F2}x, parking {1:F2}x, city {2:F2}x; bytes/frame {3:F0} / {4:F0} / {5:F0} / {6:F0}",
+            results[1].Ms / results[0].Ms, results[2].Ms / results[0].Ms, results[3].Ms / results[0].Ms,
+            results[0].Bytes, results[1].Bytes, results[2].Bytes, results[3].Bytes));
+    }
+
+    private static (double Ms, double Bytes) Measure(string sceneName, bool drive)
+    {
+        var store = new MemoryPreferenceStore();
+        using var runtime = new GameRuntime(store, new Log(null, writeToConsole: false));
+        var settings = new GameSettings { PingAddress = "127.0.0.1" };
+        GameSetup.Configure(runtime, settings, new GamePlatform());
+        if (sceneName.Length == 0)
+        {
+            runtime.Scenes.Register("Empty", 1000, _ => { });
+            sceneName = "Empty";
+        }
+        runtime.Scenes.LoadInitial(sceneName);
+        const float dt = 1f / 60f;
+        for (var i = 0; i < WarmupFrames; i++)
+            Frame(runtime, drive, i, dt);
+        var times = new double[MeasuredFrames];
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < MeasuredFrames; i++)
+        {
+            var start = Stopwatch.GetTimestamp();
+            Frame(runtime, drive, WarmupFrames + i, dt);
+            times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        }
+        var bytes = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)MeasuredFrames;
+        return (Median(times), bytes);
+    }
+
+    private static void Frame(GameRuntime runtime, bool drive, int frame, float dt)
+    {
+        if (drive)
+        {
+            runtime.Input.SetKey(Key.W, true);
+            // Swing left and right every two seconds so the car turns instead of meeting a wall head on.
+            var left = frame / 120 % 2 == 0;
+            runtime.Input.SetKey(Key.A, left);
+            runtime.Input.SetKey(Key.D, !left);
+        }
+        runtime.Step(dt);
+    }
+
+    internal static double Median(IEnumerable<double> values)
+    {
+        var sorted = values.OrderBy(v => v).ToArray();
+        return sorted.Length % 2 == 1 ? sorted[sorted.Length / 2] : (sorted[sorted.Length / 2 - 1] + sorted[sorted.Length / 2]) / 2;
+    }
+}
