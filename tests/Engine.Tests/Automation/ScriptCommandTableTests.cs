@@ -43,8 +43,7 @@ public sealed partial class ScriptCommandTableTests
     /// <summary>The code spans of the first column of the README's command table, escaped pipes restored.</summary>
     private static List<string> ReadmeCommandForms()
     {
-        var lines = File.ReadAllLines(Path.Combine(RepositoryRoot(), "README.md"));
-        var section = lines.SkipWhile(l => l != "## Automation scripts").Skip(1).TakeWhile(l => !l.StartsWith("## ", StringComparison.Ordinal));
+        var section = RepositoryFiles.ReadmeSection("## Automation scripts");
         var forms = new List<string>();
         foreach (var row in section.Where(l => l.StartsWith("| `", StringComparison.Ordinal)))
         {
@@ -52,16 +51,6 @@ public sealed partial class ScriptCommandTableTests
             forms.AddRange(CodeSpan().Matches(firstCell).Select(m => m.Groups[1].Value.Replace("\\|", "|", StringComparison.Ordinal)));
         }
         return forms;
-    }
-
-    private static string RepositoryRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            if (File.Exists(Path.Combine(dir.FullName, "GarageDrive.slnx")))
-                return dir.FullName;
-        }
-        throw new InvalidOperationException("no GarageDrive.slnx above " + AppContext.BaseDirectory);
     }
 
     [GeneratedRegex(@"(?<!\\)\|")]
