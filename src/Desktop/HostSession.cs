@@ -71,7 +71,7 @@ public static class HostSession
         WindowHost window;
         try
         {
-            window = new WindowHost(runtime, new WindowOptions(options.Width, options.Height, ScriptDriven: scriptText is not null, Volume: settings.Volume));
+            window = new WindowHost(runtime, new WindowOptions(options.Width, options.Height, ScriptDriven: scriptText is not null, Volume: settings.Volume, Antialiasing: settings.Antialiasing));
         }
         catch (Exception e) when (e is InvalidOperationException or DllNotFoundException)
         {

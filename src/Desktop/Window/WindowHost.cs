@@ -1,4 +1,5 @@
 using GarageDrive.Engine;
+using GarageDrive.Game;
 using Raylib_cs;
 
 namespace GarageDrive.Desktop;
@@ -27,8 +28,7 @@ public sealed class WindowHost : IFrameDriver, IDisposable
         if (DisplayProbe.WhyNoDisplay(out var releaseProbe) is { } why)
             throw new InvalidOperationException($"Could not open a window: {why}.");
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
-        Raylib.InitWindow(Math.Max(1, options.Width), Math.Max(1, options.Height), options.Title);
+        OpenWindow(options, runtime.Log);
         releaseProbe();
         if (!Raylib.IsWindowReady())
             throw new InvalidOperationException("Could not open a window: no display (is DISPLAY set?) or no OpenGL 3.3.");
@@ -54,6 +54,47 @@ public sealed class WindowHost : IFrameDriver, IDisposable
         }
         runtime.Audio.Backend = audio;
         runtime.Screen.SetSize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+    }
+
+    /// <summary>The OpenGL renderer the window draws with, as the driver names it.</summary>
+    public string? Renderer { get; private set; }
+
+    /// <summary>Whether the window was opened with 4× multisampling.</summary>
+    public bool Multisampled { get; private set; }
+
+    /// <summary>
+    /// Multisampling is fixed when the window is made, but the renderer is known only once it is; on auto the
+    /// window opens hidden without it and is made again with it unless the renderer draws in software, where
+    /// the 4× samples take most of each frame (a machine without a graphics card, or a virtual display).
+    /// </summary>
+    private void OpenWindow(WindowOptions options, Log log)
+    {
+        const ConfigFlags Base = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
+        var width = Math.Max(1, options.Width);
+        var height = Math.Max(1, options.Height);
+        Multisampled = options.Antialiasing == Antialiasing.On;
+        if (options.Antialiasing != Antialiasing.Auto)
+        {
+            Raylib.SetConfigFlags(Multisampled ? Base | ConfigFlags.Msaa4xHint : Base);
+            Raylib.InitWindow(width, height, options.Title);
+            Renderer = Raylib.IsWindowReady() ? GlRenderer.Name() : null;
+            return;
+        }
+        Raylib.SetConfigFlags(Base | ConfigFlags.HiddenWindow);
+        Raylib.InitWindow(width, height, options.Title);
+        if (!Raylib.IsWindowReady())
+            return;
+        Renderer = GlRenderer.Name();
+        if (GlRenderer.IsSoftware(Renderer))
+        {
+            log.Info($"OpenGL renderer \"{Renderer}\" draws in software: antialiasing is off (\"antialiasing\": \"on\" in the settings forces it).");
+            Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+            return;
+        }
+        Raylib.CloseWindow();
+        Raylib.SetConfigFlags(Base | ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(width, height, options.Title);
+        Multisampled = true;
     }
 
     public bool ShouldClose => disposed || runtime.HasQuit || Raylib.WindowShouldClose();

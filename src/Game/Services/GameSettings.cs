@@ -38,6 +38,9 @@ public sealed record GameSettings
     /// <summary>Master volume from 0 (silent) to 1.</summary>
     public float Volume { get; init; } = DefaultVolume;
 
+    /// <summary>"auto" (the default), "on" or "off"; auto leaves multisampling off on a software renderer.</summary>
+    public Antialiasing Antialiasing { get; init; } = Antialiasing.Auto;
+
     public int RewardFor(string placement) =>
         AdRewards.TryGetValue(placement, out var amount) ? amount
         : AdRewards.TryGetValue(DefaultPlacement, out var fallback) ? fallback

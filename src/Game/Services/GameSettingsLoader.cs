@@ -94,6 +94,7 @@ public static class GameSettingsLoader
         new("adRewards", (s, v, r) => s with { AdRewards = ReadRewards(v, r) }),
         new("links", (s, v, r) => s with { Links = ReadSection(v, "links", new GameSettingsLinks(), LinkFields, "the default links", r) }),
         new("volume", (s, v, r) => s with { Volume = ReadVolume(v, r) }),
+        new("antialiasing", (s, v, r) => s with { Antialiasing = ReadAntialiasing(v, r) }),
         new("ads", (s, v, r) => s with { Ads = ReadSection(v, "ads", new GameSettingsAds(), AdsFields, "the default ad timings", r) }),
         new("appKey", (s, v, r) => s with { Keys = s.Keys.With(appKey: ReadKey(v, "appKey", r)) }),
         new("pushAppKey", (s, v, r) => s with { Keys = s.Keys.With(pushAppKey: ReadKey(v, "pushAppKey", r)) }),
@@ -161,6 +162,20 @@ public static class GameSettingsLoader
             return text;
         report.Bad(name, value, "an IP address or host name", fallback);
         return fallback;
+    }
+
+    private static Antialiasing ReadAntialiasing(JsonElement value, Reporter report)
+    {
+        if (value.ValueKind == JsonValueKind.String && value.GetString() is { } text)
+        {
+            foreach (var mode in Enum.GetValues<Antialiasing>())
+            {
+                if (string.Equals(text.Trim(), mode.ToString(), StringComparison.OrdinalIgnoreCase))
+                    return mode;
+            }
+        }
+        report.Bad("antialiasing", value, "\"auto\", \"on\" or \"off\"", "auto");
+        return Antialiasing.Auto;
     }
 
     private static float ReadVolume(JsonElement value, Reporter report)

@@ -15,11 +15,13 @@ public class GameSettingsLoaderTests
               "adRewards": { "2000coins": 2500, "bonus": 40 },
               "links": { "privacyPolicy": "https://example.org/p", "socialPage": "http://example.org/s", "storeId": "org.example.car" },
               "volume": 0.25,
+              "antialiasing": "Off",
             }
             """, log);
         Assert.Empty(log.Lines);
         Assert.Equal("127.0.0.1", settings.PingAddress);
         Assert.Equal(0.25f, settings.Volume);
+        Assert.Equal(Antialiasing.Off, settings.Antialiasing);
         Assert.Equal(new GameSettingsLinks { PrivacyPolicy = "https://example.org/p", SocialPage = "http://example.org/s", StoreId = "org.example.car" }, settings.Links);
         Assert.Equal((2500, 1000, 40, 500), (settings.RewardFor("2000coins"), settings.RewardFor("3adsparking"), settings.RewardFor("bonus"), settings.RewardFor("unlisted")));
     }
@@ -37,6 +39,7 @@ public class GameSettingsLoaderTests
 
     [Theory]
     [InlineData("""{ "volume": 3 }""", "\"volume\" is 3, but must be a number from 0 to 1; using 1")]
+    [InlineData("""{ "antialiasing": 4 }""", "\"antialiasing\" is 4, but must be \"auto\", \"on\" or \"off\"; using auto")]
     [InlineData("""{ "pingAddress": "not an address!" }""", "\"pingAddress\" is \"not an address!\", but must be an IP address or host name; using 127.0.0.1")]
     [InlineData("""{ "adRewards": { "2000coins": -5 } }""", "\"adRewards.2000coins\" is -5, but must be a whole number of coins, at least 0; using 2000")]
     [InlineData("""{ "adRewards": [1] }""", "\"adRewards\" is [1], but must be an object")]
