@@ -20,7 +20,7 @@ public static class LevelsScene
             CameraPosition = new Vector3(-18f, 9f, -40f),
             CameraLookAt = new Vector3(4f, 0f, -8f),
         });
-        var ui = shell.Ui;
+        var ui = shell.UI;
         var backdrop = scene.CreateObject("Backdrop");
         LayoutGround.Ground(scene, backdrop, "Grass", new Vector3(0f, -0.02f, 0f), new Vector2(240f, 240f), LayoutGround.Grass);
         LayoutGround.Ground(scene, backdrop, "Asphalt", ParkingScene.LotCentre, ParkingScene.LotSize, LayoutGround.Asphalt, 0.52f);

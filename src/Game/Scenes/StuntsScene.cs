@@ -26,7 +26,7 @@ public static class StuntsScene
         });
         var kit = shell.Kit!;
         kit.FallHeight = -6f;
-        var cashWindow = CashPointBanner.Build(shell.Ui, shell.Hud);
+        var cashWindow = CashPointBanner.Build(shell.UI, shell.Hud);
         BuildSea(scene);
 
         var loader = shell.Levels.AddComponent<LevelLoaderStunts>();

@@ -1,6 +1,6 @@
 using GarageDrive.Engine;
 
-namespace GarageDrive.Desktop.Tests.Ui;
+namespace GarageDrive.Desktop.Tests.UI;
 
 public class TextLayoutTests
 {

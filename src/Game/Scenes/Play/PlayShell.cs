@@ -2,7 +2,7 @@ namespace GarageDrive.Game;
 
 /// <summary>What the shared frame of a play scene gives the scene's own builder to fill in.</summary>
 public sealed record PlayShell(
-    UIKit Ui,
+    UIKit UI,
     Wallets Wallets,
     ParkingKit? Kit,
     GameObject Levels,
