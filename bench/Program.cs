@@ -12,6 +12,7 @@ switch (args.Length > 0 ? args[0] : "")
     case "frame":
         FrameBenchmark.Run(Console.Out);
         return 0;
+    case "build": BuildBenchmark.Run(Console.Out); return 0;
     case "render":
         RenderBenchmark.Run(Console.Out);
         return 0;

@@ -94,6 +94,7 @@ public sealed partial class BrixelManager
         placed.Add(piece);
         if (piece.Door is { } door)
             doors.Add(door);
+        Batches?.Add(piece);
     }
 
     /// <summary>
@@ -104,6 +105,7 @@ public sealed partial class BrixelManager
     {
         ArgumentNullException.ThrowIfNull(piece);
         LayersComponent?.RemovePiece(piece);
+        Batches?.Remove(piece);
         placed.Remove(piece);
         if (piece.Door is { } door)
             doors.Remove(door);

@@ -43,6 +43,9 @@ public sealed partial class BrixelManager : Behaviour
     /// <summary>The scene's main camera: free in build mode, on the character in play mode.</summary>
     public Camera? MainCamera;
 
+    /// <summary>Draws the pieces at rest merged by cell and material.</summary>
+    public PieceBatches? Batches;
+
     private readonly List<PieceTrigger> placed = new();
     private readonly List<Door> doors = new();
     private BuildShared? shared;

@@ -25,8 +25,27 @@ public sealed class PieceTrigger : Behaviour
 
     private List<Collider>? solids;
     private List<MeshRenderer>? renderers;
+    private List<MeshRenderer>? batchedRenderers;
     private Color[]? ownColors;
     private PieceLook look = PieceLook.Normal;
+
+    /// <summary>The batches that draw this piece while it is at rest; set while it is placed.</summary>
+    public PieceBatches? Batches { get; internal set; }
+
+    /// <summary>The renderers a batch can draw instead: all but a door leaf's, which swings.</summary>
+    public IReadOnlyList<MeshRenderer> BatchedRenderers => batchedRenderers ??=
+        GameObject.GetComponentsInChildren<MeshRenderer>(includeInactive: true).Where(r => r.GameObject.GetComponentInParent<Door>() is null).ToList();
+
+    /// <summary>Switches the piece's own drawing (all but a door leaf) off while a batch draws it.</summary>
+    internal void DrawsItself(bool on)
+    {
+        foreach (var r in BatchedRenderers)
+            r.Enabled = on;
+    }
+
+    protected override void OnEnable() => Batches?.Refresh(this);
+
+    protected override void OnDisable() => Batches?.Refresh(this);
 
     /// <summary>The solid colliders of the piece but the door leaf, which has its own switch.</summary>
     public IReadOnlyList<Collider> Solids => solids ??= CollectSolids();
@@ -103,6 +122,7 @@ public sealed class PieceTrigger : Behaviour
                 material.Shader = Material.UnlitAlphaWithFade;
             }
         }
+        Batches?.Refresh(this);
     }
 
     internal PieceLook Look => look;
@@ -133,6 +153,8 @@ public sealed class PieceTrigger : Behaviour
         var copy = (PieceTrigger)base.CloneForInstantiate();
         copy.solids = null;
         copy.renderers = null;
+        copy.batchedRenderers = null;
+        copy.Batches = null;
         copy.ownColors = null;
         copy.look = PieceLook.Normal;
         copy.triggered = false;

@@ -23,6 +23,7 @@ public static class BuildScene
         var manager = managerObject.AddComponent<BrixelManager>();
         var layers = managerObject.AddComponent<Layers>();
         var save = managerObject.AddComponent<SaveAndLoad>();
+        manager.Batches = managerObject.AddComponent<PieceBatches>();
 
         var ui = new UIKit(scene);
         var camera = BuildWorld.Camera(scene);

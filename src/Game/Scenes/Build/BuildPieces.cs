@@ -50,6 +50,8 @@ public static class BuildPieces
                 _ => meshes.Box,
             };
             var part = Solid.Create(scene, root, shape.Name, mesh, shape.Color, shape.Position, shape.Size, gloss: 0.1f);
+            // Pieces throw no blob on the ground: a whole house of them would be a pool of shadow.
+            part.GetComponent<MeshRenderer>()!.CastsGroundShadow = false;
             if (shape.Solid)
                 part.AddComponent<BoxCollider>();
         }

@@ -1,0 +1,300 @@
+using System.Diagnostics;
+using System.Globalization;
+using GarageDrive.Desktop;
+using GarageDrive.Engine;
+using GarageDrive.Game;
+using Microsoft.Data.Sqlite;
+using Raylib_cs;
+
+namespace GarageDrive.Bench;
+
+/// <summary>
+/// The build scene at scale: its save and load of 10,000 pieces against SQLite doing the same rows by hand, an
+/// automatic save with nothing changed, a headless frame at 1,000 and 10,000 pieces, and frames per second in
+/// a window (needs a screen: xvfb-run -a) at 0, 1,000 and 10,000 pieces.
+/// </summary>
+public static class BuildBenchmark
+{
+    private const int Many = 10_000;
+    private const int Some = 1_000;
+    private const int Rounds = 5;
+    private const int HeadlessFrames = 120;
+    private const int WindowFrames = 60;
+
+    // Small tile, pillar, crate, fence: one to four parts each, all within a metre of the grid.
+    private static readonly int[] Types = [15, 7, 16, 8];
+
+    private static readonly string[] Suffixes = ["p x", "p y", "p z", "r x", "r y", "r z", "type", "layer"];
+
+    public static void Run(TextWriter output)
+    {
+        var ci = CultureInfo.InvariantCulture;
+        var dir = Directory.CreateTempSubdirectory("gd-build-bench-").FullName;
+        try
+        {
+            SaveAndLoad(output, dir, ci);
+            Frames(output, dir, ci);
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    private static void SaveAndLoad(TextWriter output, string dir, CultureInfo ci)
+    {
+        var save = new List<double>();
+        var load = new List<double>();
+        var creation = new List<double>();
+        var unchanged = new List<double>();
+        var raw = new List<double>();
+        var rows = 0;
+        for (var round = 0; round <= Rounds; round++)
+        {
+            var path = Path.Combine(dir, $"save-{round}.db");
+            double saved, again, loaded, made;
+            IReadOnlyList<StoreEntry> entries;
+            // The first save of a fresh build: every piece row is new to the store.
+            using (var runtime = Open(path, out var store))
+            {
+                var manager = runtime.ActiveScene!.FindComponent<BrixelManager>()!;
+                Place(runtime, manager, Many);
+                var saver = runtime.ActiveScene.FindComponent<Game.SaveAndLoad>()!;
+                var watch = Stopwatch.StartNew();
+                saver.save();
+                saved = watch.Elapsed.TotalMilliseconds;
+                watch.Restart();
+                saver.save();
+                again = watch.Elapsed.TotalMilliseconds;
+                entries = store.Entries();
+            }
+            // The game's load: open the store (every row read into memory), then the build's typed reads of every
+            // piece row; the scene with its 10,000 pieces is built apart.
+            var loadWatch = Stopwatch.StartNew();
+            var log = new Log(null, writeToConsole: false);
+            var reopened = SqlitePreferenceStore.Open(path, log);
+            ReadRows(reopened, Many);
+            loaded = loadWatch.Elapsed.TotalMilliseconds;
+            loadWatch.Restart();
+            using (var runtime = Start(reopened, log, path))
+            {
+                made = loadWatch.Elapsed.TotalMilliseconds;
+                var manager = runtime.ActiveScene!.FindComponent<BrixelManager>()!;
+                if (manager.Placed.Count != Many)
+                    throw new InvalidOperationException($"loaded {manager.Placed.Count} pieces");
+            }
+            var bare = RawSql(Path.Combine(dir, $"raw-{round}.db"), entries);
+            rows = entries.Count;
+            if (round == 0)
+                continue;
+            save.Add(saved);
+            load.Add(loaded);
+            creation.Add(made);
+            unchanged.Add(again);
+            raw.Add(bare);
+        }
+        output.WriteLine(string.Format(ci, "build: save and load of {0:N0} pieces ({1:N0} store rows), median of {2} rounds", Many, rows, Rounds));
+        var s = Median(save);
+        var l = Median(load);
+        var r = Median(raw);
+        output.WriteLine(string.Format(ci, "  save (writes + one commit):        {0,9:F1} ms", s));
+        output.WriteLine(string.Format(ci, "  load (open, read every row):       {0,9:F1} ms; the scene with its pieces apart: {1:F1} ms", l, Median(creation)));
+        output.WriteLine(string.Format(ci, "  raw SQLite insert + select:        {0,9:F1} ms", r));
+        output.WriteLine(string.Format(ci, "  ratio (save + load) / raw:         {0,9:F2} (goal <= 1.5)", (s + l) / r));
+        output.WriteLine(string.Format(ci, "  automatic save, nothing changed:   {0,9:F2} ms", Median(unchanged)));
+    }
+
+    /// <summary>The reads the load makes of every piece row, typed as it reads them.</summary>
+    private static void ReadRows(PreferenceStore store, int count)
+    {
+        var sum = 0f;
+        for (var i = 0; i < count; i++)
+        {
+            var n = i.ToString(CultureInfo.InvariantCulture);
+            for (var k = 0; k < 6; k++)
+            {
+                store.TryReadFloat(n + Suffixes[k], out var v);
+                sum += v;
+            }
+            store.TryReadInt(n + Suffixes[6], out var type);
+            store.TryReadInt(n + Suffixes[7], out var layer);
+            sum += type + layer;
+        }
+        if (float.IsNaN(sum))
+            throw new InvalidOperationException("unreadable rows");
+    }
+
+    /// <summary>The same rows by hand: one prepared insert in one transaction, then one select reading them all.</summary>
+    private static double RawSql(string path, IReadOnlyList<StoreEntry> entries)
+    {
+        var watch = Stopwatch.StartNew();
+        using var connection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = path, Pooling = false }.ToString());
+        connection.Open();
+        using (var create = connection.CreateCommand())
+        {
+            create.CommandText = "PRAGMA journal_mode=WAL; PRAGMA synchronous=NORMAL; CREATE TABLE prefs(key TEXT PRIMARY KEY NOT NULL, type INTEGER NOT NULL, int_value INTEGER, real_value REAL, text_value TEXT)";
+            create.ExecuteNonQuery();
+        }
+        using (var tx = connection.BeginTransaction())
+        using (var insert = connection.CreateCommand())
+        {
+            insert.Transaction = tx;
+            insert.CommandText = "INSERT INTO prefs VALUES ($k, $t, $i, NULL, $s)";
+            var k = insert.Parameters.Add("$k", SqliteType.Text);
+            var t = insert.Parameters.Add("$t", SqliteType.Integer);
+            var i = insert.Parameters.Add("$i", SqliteType.Integer);
+            var s = insert.Parameters.Add("$s", SqliteType.Text);
+            foreach (var e in entries)
+            {
+                k.Value = e.Key;
+                t.Value = (int)e.Type;
+                i.Value = e.Value is string ? DBNull.Value : e.Value is float f ? BitConverter.SingleToInt32Bits(f) : e.Value;
+                s.Value = e.Value as string ?? (object)DBNull.Value;
+                insert.ExecuteNonQuery();
+            }
+            tx.Commit();
+        }
+        var read = 0;
+        using (var select = connection.CreateCommand())
+        {
+            select.CommandText = "SELECT key, type, int_value, text_value FROM prefs";
+            using var reader = select.ExecuteReader();
+            while (reader.Read())
+            {
+                _ = reader.GetString(0);
+                _ = reader.GetValue(2);
+                read++;
+            }
+        }
+        if (read != entries.Count)
+            throw new InvalidOperationException("raw rows lost");
+        return watch.Elapsed.TotalMilliseconds;
+    }
+
+    private static void Frames(TextWriter output, string dir, CultureInfo ci)
+    {
+        var headless = new Dictionary<int, double>();
+        foreach (var count in new[] { Some, Many })
+        {
+            var path = Path.Combine(dir, $"frames-{count}.db");
+            Prepare(path, count);
+            using var runtime = Open(path, out _);
+            var list = new RenderList();
+            var times = new List<double>();
+            for (var i = 0; i < HeadlessFrames + 30; i++)
+            {
+                var start = Stopwatch.GetTimestamp();
+                runtime.Step(1f / 60f);
+                list.Build(runtime.ActiveScene, 16f / 9f);
+                if (i >= 30)
+                    times.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+            }
+            headless[count] = Median(times);
+        }
+        output.WriteLine(string.Format(ci, "build: headless frame (update, physics, draw list), median of {0} frames", HeadlessFrames));
+        output.WriteLine(string.Format(ci, "  {0,6:N0} pieces: {1,8:F3} ms", Some, headless[Some]));
+        output.WriteLine(string.Format(ci, "  {0,6:N0} pieces: {1,8:F3} ms, ratio {2:F2} (goal <= 12)", Many, headless[Many], headless[Many] / headless[Some]));
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.InitWindow(1280, 720, "GarageDrive build benchmark");
+        if (!Raylib.IsWindowReady())
+            throw new InvalidOperationException("No window: run under a display (xvfb-run -a).");
+        Raylib.SetTargetFPS(0);
+        try
+        {
+            output.WriteLine(string.Format(ci, "build: frames per second in a 1280x720 window, no vsync, camera over the whole build, median of {0} frames", WindowFrames));
+            foreach (var count in new[] { 0, Some, Many })
+            {
+                var path = Path.Combine(dir, $"window-{count}.db");
+                Prepare(path, count);
+                using var runtime = Open(path, out _);
+                runtime.Screen.SetSize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+                using var renderer = new SceneRenderer();
+                var times = new List<double>();
+                for (var i = 0; i < WindowFrames + 10; i++)
+                {
+                    var start = Stopwatch.GetTimestamp();
+                    runtime.Step(1f / 60f);
+                    Raylib.BeginDrawing();
+                    renderer.Draw(runtime.ActiveScene, runtime.Screen);
+                    Raylib.EndDrawing();
+                    if (i >= 10)
+                        times.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+                }
+                var ms = Median(times);
+                output.WriteLine(string.Format(ci, "  {0,6:N0} pieces: {1,7:F1} fps ({2:F2} ms; {3:N0} meshes drawn, {4:N0} culled, {5:N0} merged items)",
+                    count, 1000.0 / ms, ms, renderer.LastFrame.Opaque.Count + renderer.LastFrame.Transparent.Count, renderer.LastFrame.Culled,
+                    runtime.ActiveScene!.FindComponent<BrixelManager>()!.Batches!.ItemCount));
+            }
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
+
+    /// <summary>Pieces made as the load makes them, on the same grid as <see cref="Prepare"/>.</summary>
+    private static void Place(GameRuntime runtime, BrixelManager manager, int count)
+    {
+        var scene = runtime.ActiveScene!;
+        for (var i = 0; i < count; i++)
+        {
+            var type = Types[i % Types.Length];
+            var at = new System.Numerics.Vector3(i % 100 - 50f, type == 15 ? 0.1f : 0.5f, i / 100 - 50f);
+            var copy = scene.Instantiate(manager.pieces[type].template!, at, Euler.ToQuaternion(0f, i % 2 == 0 ? 0f : 90f, 0f));
+            copy.SetActive(true);
+            var piece = copy.GetComponent<PieceTrigger>()!;
+            piece.type = type;
+            copy.Tag = PieceTrigger.PieceTag;
+            manager.Register(piece);
+        }
+    }
+
+    /// <summary>A store holding a build of <paramref name="count"/> pieces on a 1 m grid, seen from 60 m up and 90 m south in build mode.</summary>
+    private static void Prepare(string path, int count)
+    {
+        using var log = new Log(null, writeToConsole: false);
+        using var store = SqlitePreferenceStore.Open(path, log);
+        store.writeInt("build mode", 1);
+        store.writeFloat("cam p y", 60f);
+        store.writeFloat("cam p z", -90f);
+        store.writeFloat("cam r x", 35f);
+        store.writeFloat("character p x", 55f);
+        store.writeInt("piecesCount", count);
+        for (var i = 0; i < count; i++)
+        {
+            var n = i.ToString(CultureInfo.InvariantCulture);
+            var type = Types[i % Types.Length];
+            store.writeFloat(n + Suffixes[0], i % 100 - 50f);
+            store.writeFloat(n + Suffixes[1], type == 15 ? 0.1f : 0.5f);
+            store.writeFloat(n + Suffixes[2], i / 100 - 50f);
+            store.writeFloat(n + Suffixes[3], 0f);
+            store.writeFloat(n + Suffixes[4], i % 2 == 0 ? 0f : 90f);
+            store.writeFloat(n + Suffixes[5], 0f);
+            store.writeInt(n + Suffixes[6], type);
+            store.writeInt(n + Suffixes[7], 0);
+        }
+    }
+
+    private static GameRuntime Open(string path, out PreferenceStore store)
+    {
+        var log = new Log(null, writeToConsole: false);
+        store = SqlitePreferenceStore.Open(path, log);
+        return Start(store, log, path);
+    }
+
+    private static GameRuntime Start(PreferenceStore store, Log log, string path)
+    {
+        var runtime = new GameRuntime(store, log);
+        GameSetup.Configure(runtime, new GameSettings { PingAddress = "127.0.0.1" }, new GamePlatform { DataFolder = Path.GetDirectoryName(path) });
+        runtime.Scenes.LoadInitial(BuildScene.Name);
+        runtime.Step(1f / 60f);
+        return runtime;
+    }
+
+    private static double Median(List<double> values)
+    {
+        var sorted = values.Order().ToArray();
+        return sorted.Length % 2 == 1 ? sorted[sorted.Length / 2] : (sorted[sorted.Length / 2 - 1] + sorted[sorted.Length / 2]) / 2;
+    }
+}

@@ -1,0 +1,135 @@
+using System.Numerics;
+
+namespace GarageDrive.Game;
+
+/// <summary>
+/// Draws the pieces at rest merged: for each cell of the ground, one mesh per material value (colour, gloss,
+/// shader), so ten thousand pieces draw as a few hundred items. A piece leaves its batch and draws itself
+/// while it is a preview, selected or hidden; a door leaf always draws itself, since it swings. Only cells
+/// whose pieces changed are merged again, once per frame after the updates.
+/// </summary>
+public sealed class PieceBatches : Behaviour
+{
+    public const float CellSize = 16f;
+
+    private readonly Dictionary<(int X, int Z), Cell> cells = new();
+    private readonly Dictionary<PieceTrigger, Cell> homes = new();
+    private readonly HashSet<PieceTrigger> members = new();
+    private readonly HashSet<Cell> dirty = new();
+    private readonly Dictionary<(Color Color, float Gloss, string Shader), List<(Mesh Mesh, Matrix4x4 Placement)>> groups = new();
+    private GameObject? root;
+
+    /// <summary>Merged items drawn now, for tests and the benchmark.</summary>
+    public int ItemCount { get; private set; }
+
+    /// <summary>Pieces drawn through a batch now.</summary>
+    public int BatchedCount => homes.Count;
+
+    /// <summary>A placed piece that batches may draw while it is at rest.</summary>
+    public void Add(PieceTrigger piece)
+    {
+        ArgumentNullException.ThrowIfNull(piece);
+        if (members.Add(piece))
+            piece.Batches = this;
+        Refresh(piece);
+    }
+
+    /// <summary>A piece that is going: it draws itself again and leaves its cell.</summary>
+    public void Remove(PieceTrigger piece)
+    {
+        ArgumentNullException.ThrowIfNull(piece);
+        members.Remove(piece);
+        Leave(piece);
+        piece.Batches = null;
+    }
+
+    /// <summary>Puts a piece in or out of its batch by what it is now: shown, at rest and unpainted.</summary>
+    public void Refresh(PieceTrigger piece)
+    {
+        ArgumentNullException.ThrowIfNull(piece);
+        var wanted = members.Contains(piece) && !piece.IsDestroyed && piece.GameObject.ActiveInHierarchy && piece.Look == PieceLook.Normal;
+        var key = CellOf(piece.Transform.Position);
+        if (homes.TryGetValue(piece, out var home))
+        {
+            if (wanted && home.Key == key)
+                return;
+            Leave(piece);
+        }
+        if (!wanted)
+            return;
+        if (!cells.TryGetValue(key, out var cell))
+            cells[key] = cell = new Cell(key);
+        cell.Pieces.Add(piece);
+        homes[piece] = cell;
+        dirty.Add(cell);
+        piece.DrawsItself(false);
+    }
+
+    protected override void LateUpdate()
+    {
+        if (dirty.Count == 0)
+            return;
+        foreach (var cell in dirty)
+            Merge(cell);
+        dirty.Clear();
+    }
+
+    private void Leave(PieceTrigger piece)
+    {
+        if (!homes.Remove(piece, out var home))
+            return;
+        home.Pieces.Remove(piece);
+        dirty.Add(home);
+        if (!piece.IsDestroyed)
+            piece.DrawsItself(true);
+    }
+
+    private static (int X, int Z) CellOf(Vector3 p) => ((int)MathF.Floor(p.X / CellSize), (int)MathF.Floor(p.Z / CellSize));
+
+    private void Merge(Cell cell)
+    {
+        foreach (var obj in cell.Objects)
+        {
+            if (!obj.IsDestroyed)
+                Scene.Destroy(obj);
+        }
+        ItemCount -= cell.Objects.Count;
+        cell.Objects.Clear();
+        if (cell.Pieces.Count == 0)
+            return;
+        groups.Clear();
+        foreach (var piece in cell.Pieces)
+        {
+            foreach (var r in piece.BatchedRenderers)
+            {
+                if (r.Mesh is not { } mesh)
+                    continue;
+                var m = r.Material;
+                var key = (m.Color, m.Gloss, m.Shader);
+                if (!groups.TryGetValue(key, out var list))
+                    groups[key] = list = new List<(Mesh, Matrix4x4)>();
+                list.Add((mesh, r.Transform.LocalToWorld));
+            }
+        }
+        root ??= Scene.CreateObject("Piece batches");
+        var name = "Cell " + StoreKeys.Num(cell.Key.X) + " " + StoreKeys.Num(cell.Key.Z);
+        foreach (var ((color, gloss, shader), list) in groups)
+        {
+            var obj = Scene.CreateObject(name, root);
+            var renderer = obj.AddComponent<MeshRenderer>();
+            renderer.Mesh = Mesh.Combine(name, list);
+            renderer.Material = new Material(color, shader, name) { Gloss = gloss };
+            cell.Objects.Add(obj);
+        }
+        ItemCount += cell.Objects.Count;
+    }
+
+    private sealed class Cell((int X, int Z) key)
+    {
+        public (int X, int Z) Key { get; } = key;
+
+        public HashSet<PieceTrigger> Pieces { get; } = new();
+
+        public List<GameObject> Objects { get; } = new();
+    }
+}
