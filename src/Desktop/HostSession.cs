@@ -94,6 +94,7 @@ public static class HostSession
     {
         Links = options.Headless || scriptText is not null ? new LoggedLinkOpener(log) : new SystemLinkOpener(log),
         DataFolder = Path.GetDirectoryName(storePath),
+        Network = new SystemNetworkProbe(),
     };
 
     /// <summary>A store is a file: an empty text, an unusable path or a folder is refused before anything is touched.</summary>

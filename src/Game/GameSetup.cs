@@ -44,6 +44,7 @@ public static class GameSetup
         var analytics = new AnalyticsService(platform.DataFolder, runtime.Log, platform.Clock);
         runtime.Services.Register(analytics);
         runtime.Fault += (error, where) => analytics.ReportCrash(error, where, runtime.ActiveScene?.Name);
+        runtime.Services.Register(new InternetListeners());
         runtime.Services.Register(new SaveWarnings());
         foreach (var (name, index, build) in Scenes)
             runtime.Scenes.Register(name, index, scene => BuildWithSaveNotice(scene, build));

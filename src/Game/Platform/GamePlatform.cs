@@ -8,6 +8,9 @@ public sealed record GamePlatform
 {
     public ILinkOpener Links { get; init; } = new RecordingLinkOpener();
 
+    /// <summary>The network the connectivity check asks; the stand-in answers loopback only.</summary>
+    public INetworkProbe Network { get; init; } = new LocalNetworkProbe();
+
     /// <summary>The user data folder for the game's own files (analytics); null keeps them in memory.</summary>
     public string? DataFolder { get; init; }
 

@@ -46,6 +46,7 @@ public static class GarageScene
         CustomizationPanels.Build(ui, panels, manager, start);
         GarageWindows.Build(ui, windows, alerts, wallets, manager, selector, loading, start);
         CarShopWindow.Build(ui, windows, wallets, shop, vehicles);
+        ConnectivityViews.BuildChecker(ui, windows, askConsent: true);
 
         selector.vehicles = vehicles;
         selector.point = point;

@@ -69,6 +69,7 @@ public static class ShopScene
         game.LoadingScreen = screen;
         game.Offer2000 = offerWindow;
 
+        ConnectivityViews.BuildListener(ui, windows);
         AdOverlayView.Build(ui);
         scene.CreateObject("EscapeRouter").AddComponent<EscapeRouter>().Fallback = back;
         var events = scene.CreateObject("AnalyticsEvents").AddComponent<AnalyticsEvents>();
