@@ -96,21 +96,23 @@ public sealed class ConnectivityTests
     {
         using var game = new GameHarness(settings: GameHarness.TestSettings with { PingAddress = "192.0.2.1" });
         var listeners = game.Runtime.Services.Get<InternetListeners>();
-        var before = listeners.Count;
         game.Expect("load Shop", "seconds 5.3", "expect active ConnectionWindow true", "expect log \"Internet is not Available\"");
-        Assert.Equal(before + 1, listeners.Count);
+        // The garage's logging listener left with the garage; only the shop's own listener hears.
+        Assert.Equal(1, listeners.Count);
         game.Expect("click InternetCheck", "seconds 5.3", "expect active ConnectionWindow true", "click CloseConnectionWindow", "expect active ConnectionWindow false");
         game.Expect("load Garage", "frames 2");
-        Assert.Equal(before, listeners.Count);
+        Assert.Equal(1, listeners.Count);
         Assert.IsType<InternetChecker>(listeners.ICInstance);
         Assert.Equal(GarageScene.Name, listeners.ICInstance!.Scene.Name);
     }
 
-    [Fact]
-    public void The_demo_listener_logs_each_result()
+    [Theory]
+    [InlineData("127.0.0.1", "Internet is Available")]
+    [InlineData("192.0.2.1", "Internet is not Available")]
+    public void The_garages_logging_listener_writes_each_result(string address, string line)
     {
-        using var game = new GameHarness(scene: DemoScene.Name);
-        game.Expect("frames 3", "expect log \"Internet is Available\"");
+        using var game = new GameHarness(settings: GameHarness.TestSettings with { PingAddress = address });
+        game.Expect("seconds 5.2", $"expect log \"{line}\"");
     }
 
     private sealed class SlowNetwork : INetworkProbe

@@ -50,10 +50,6 @@ public static class DemoScene
         body.UseGravity = false;
 
         BuildUi(scene);
-
-        // The connectivity check in its plainest form: a checker and a listener that only logs.
-        scene.CreateObject("InternetChecker").AddComponent<InternetChecker>();
-        scene.CreateObject("Demo").AddComponent<Demo>();
     }
 
     private static void BuildUi(Scene scene)

@@ -20,6 +20,8 @@ public static class ConnectivityViews
         checker.NoConnectionWindow = NoConnectionWindow(ui, windows, "NoConnectionWindow", "CloseNoConnection", checker.InternetCheck);
         if (askConsent)
             checker.GDPRWindow = ConsentWindow(ui);
+        // The hub also writes every result to the log, for anyone reading it after a run.
+        ui.Scene.CreateObject("Demo").AddComponent<Demo>();
         return checker;
     }
 
