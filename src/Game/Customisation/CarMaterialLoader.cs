@@ -17,6 +17,9 @@ public sealed class CarMaterialLoader : Behaviour, IStoredLook
     /// <summary>The index shown now.</summary>
     public int Shown { get; private set; }
 
+    // On creation already, so a car never shows a frame of its stock look; again at start, after its fields are set.
+    protected override void Awake() => Restore();
+
     protected override void Start() => Restore();
 
     public static string Key(string car) => "CarMaterial" + car;

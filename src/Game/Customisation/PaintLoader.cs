@@ -25,7 +25,8 @@ public abstract class PaintLoader : Behaviour, IStoredLook
     /// <summary>The colour the part shows now.</summary>
     public Color Shown { get; private set; }
 
-    protected override void Awake() => Paint(StockColor);
+    // On creation already, so a car never shows a frame of its stock look; again at start, after its fields are set.
+    protected override void Awake() => Restore();
 
     protected override void Start() => Restore();
 

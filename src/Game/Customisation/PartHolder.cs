@@ -16,6 +16,9 @@ public abstract class PartHolder : Behaviour, IStoredLook
 
     public int Shown { get; private set; }
 
+    // On creation already, so a car never shows a frame of its stock look; again at start, after its fields are set.
+    protected override void Awake() => Restore();
+
     protected override void Start() => Restore();
 
     public void Restore()

@@ -25,6 +25,9 @@ public sealed class T_Rings : Behaviour, IStoredLook
         return id >= 0 && id < lists.Length ? lists[id] : null;
     }
 
+    // On creation already, so a car never shows a frame of its stock look; again at start, after its fields are set.
+    protected override void Awake() => Restore();
+
     protected override void Start() => Restore();
 
     public void Restore()

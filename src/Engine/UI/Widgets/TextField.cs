@@ -29,6 +29,12 @@ public sealed class TextField : Selectable, IPointerClickHandler
 
     public bool IsFocused { get; private set; }
 
+    /// <summary>
+    /// Focusing empties the field (without a change event) so typing replaces the value instead of adding to
+    /// it; the old text stays as the placeholder. Number and code fields use it.
+    /// </summary>
+    public bool ClearOnFocus { get; set; }
+
     public int CaretPosition
     {
         get => caret;
@@ -58,6 +64,11 @@ public sealed class TextField : Selectable, IPointerClickHandler
             return;
         Scene.EventSystem.Select(this);
         IsFocused = true;
+        if (ClearOnFocus && text.Length > 0)
+        {
+            Placeholder = text;
+            text = "";
+        }
         caret = text.Length;
         repeatKey = Key.None;
         LastEditTime = Runtime.Time.UnscaledTime;

@@ -31,13 +31,7 @@ public static class GarageWindows
         // The loading overlay is built before the windows; the level list shows it while "Day_Car" loads.
         LevelListWindow.Build(ui, m.ParkingLevelSelect, levelsBody, m.CancelWindowApproveLevelSelect, approveBody, loading);
 
-        m.PaintFullbody = ui.Window("PaintFullbody", windows, "BODY COLOUR", V(760, 560), "PaintWIndowBack", m.PaintWIndowBack, out _);
-        m.PaintRims = ui.Window("PaintRims", windows, "RIM COLOUR", V(760, 560), "PaintWIndowBack", m.PaintWIndowBack, out _);
-        m.PaintCaliper = ui.Window("PaintCaliper", windows, "CALIPER COLOUR", V(760, 560), "PaintCaliperBack", () =>
-        {
-            m.PaintCaliper?.SetActive(false);
-            m.PaintWIndowBack();
-        }, out _);
+        PaintWindows.Build(ui, windows, wallets, m, selector);
     }
 
     private static void BuildModeSelect(UIKit ui, GameObject windows, Wallets wallets, GarageManager m, VehicleSelect selector)
