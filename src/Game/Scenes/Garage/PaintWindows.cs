@@ -1,5 +1,5 @@
 using System.Globalization;
-using static GarageDrive.Game.GarageScene;
+using static GarageDrive.Game.UIKit;
 
 namespace GarageDrive.Game;
 
