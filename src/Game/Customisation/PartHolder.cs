@@ -4,7 +4,7 @@ namespace GarageDrive.Game;
 /// A car part with a list of variants, one shown at a time (roofs, spoilers). When the car appears it shows
 /// the stored variant; a stored index outside the list shows variant 0.
 /// </summary>
-public abstract class PartHolder : Behaviour, IStoredLook
+public abstract class PartHolder : Behaviour, IStoredLook, IPartHolder
 {
     public int carID;
 
@@ -15,6 +15,16 @@ public abstract class PartHolder : Behaviour, IStoredLook
     public int Count => Variants.Count;
 
     public int Shown { get; private set; }
+
+    public int CarIndex => carID;
+
+    public int VariantCount => Variants.Count;
+
+    public void Preview(int id)
+    {
+        if (id >= 0 && id < Variants.Count)
+            Set(id, true);
+    }
 
     // On creation already, so a car never shows a frame of its stock look; again at start, after its fields are set.
     protected override void Awake() => Restore();

@@ -4,7 +4,7 @@ namespace GarageDrive.Game;
 /// The rim variants of one car: list k holds the four rims of design k, one under each wheel's "Spin". When the
 /// car appears it shows the stored design; an index outside 0 … 14 shows design 0 rather than a car without rims.
 /// </summary>
-public sealed class T_Rings : Behaviour, IStoredLook
+public sealed class T_Rings : Behaviour, IStoredLook, IPartHolder
 {
     public const int Count = 15;
 
@@ -14,6 +14,14 @@ public sealed class T_Rings : Behaviour, IStoredLook
     public List<GameObject> Ring_10 = new(), Ring_11 = new(), Ring_12 = new(), Ring_13 = new(), Ring_14 = new();
 
     public int Shown { get; private set; }
+
+    public int CarIndex => carID;
+
+    public ItemType Kind => ItemType.Ring;
+
+    public int VariantCount => Count;
+
+    public void Preview(int id) => Show(id);
 
     public List<GameObject>? List(int id)
     {

@@ -7,6 +7,8 @@ public static class TuningKeys
     {
         ItemType.Roof => "Roof",
         ItemType.Spoiler => "Spoiler",
+        ItemType.Vinyl => "Vinyl",
+        ItemType.Neon => "Neon",
         _ => "Ring",
     };
 

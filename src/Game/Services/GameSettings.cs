@@ -29,6 +29,12 @@ public sealed record GameSettings
 
     public GameSettingsAds Ads { get; init; } = new();
 
+    /// <summary>A fixed seed for the loot box's spins; none draws a new one each garage visit.</summary>
+    public int? LootBoxSeed { get; init; }
+
+    /// <summary>The loot box's wall clock at garage start (then moved on by time played); none reads the real clock.</summary>
+    public DateTimeOffset? LootBoxClock { get; init; }
+
     /// <summary>The outside services' keys; empty unless the settings file names them. Never logged.</summary>
     public ServiceKeys Keys { get; init; } = ServiceKeys.None;
 

@@ -96,6 +96,8 @@ public static class GameSettingsLoader
         new("volume", (s, v, r) => s with { Volume = ReadVolume(v, r) }),
         new("antialiasing", (s, v, r) => s with { Antialiasing = ReadAntialiasing(v, r) }),
         new("ads", (s, v, r) => s with { Ads = ReadSection(v, "ads", new GameSettingsAds(), AdsFields, "the default ad timings", r) }),
+        new("lootBoxSeed", (s, v, r) => s with { LootBoxSeed = ReadSeed(v, r) }),
+        new("lootBoxClock", (s, v, r) => s with { LootBoxClock = ReadClock(v, r) }),
         new("appKey", (s, v, r) => s with { Keys = s.Keys.With(appKey: ReadKey(v, "appKey", r)) }),
         new("pushAppKey", (s, v, r) => s with { Keys = s.Keys.With(pushAppKey: ReadKey(v, "pushAppKey", r)) }),
         new("analyticsKey", (s, v, r) => s with { Keys = s.Keys.With(analyticsKey: ReadKey(v, "analyticsKey", r)) }),
@@ -176,6 +178,23 @@ public static class GameSettingsLoader
         }
         report.Bad("antialiasing", value, "\"auto\", \"on\" or \"off\"", "auto");
         return Antialiasing.Auto;
+    }
+
+    private static int? ReadSeed(JsonElement value, Reporter report)
+    {
+        if (value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out var seed))
+            return seed;
+        report.Bad("lootBoxSeed", value, "a whole number", "a new seed each visit");
+        return null;
+    }
+
+    private static DateTimeOffset? ReadClock(JsonElement value, Reporter report)
+    {
+        if (value.ValueKind == JsonValueKind.String
+            && DateTimeOffset.TryParse(value.GetString(), CultureInfo.InvariantCulture, DateTimeStyles.AssumeUniversal, out var at))
+            return at.ToUniversalTime();
+        report.Bad("lootBoxClock", value, "an ISO-8601 time such as 2026-01-01T12:00:00Z", "the real clock");
+        return null;
     }
 
     private static float ReadVolume(JsonElement value, Reporter report)

@@ -24,7 +24,8 @@ public static class GarageWindows
 
         m.QuestPanel = ui.Window("QuestPanel", windows, "QUESTS", QuestPanelContent.WindowSize, "QuestPanelClose", m.QuestPanelClose, out var questsBody);
         QuestPanelContent.Build(ui, windows.Scene!, m.QuestPanel, questsBody, wallets, m.HomePanel!.Find("QuestPanelOpen")!);
-        m.LootBoxMainWindow = ui.Window("LootBoxMainWindow", windows, "LOOT BOX", V(900, 520), "LootBoxMainWindowClose", m.LootBoxMainWindowClose, out _);
+        m.LootBoxMainWindow = ui.Window("LootBoxMainWindow", windows, "LOOT BOX", V(900, 520), "LootBoxMainWindowClose", m.LootBoxMainWindowClose, out var lootBody);
+        LootBoxWindow.Build(ui, m.LootBoxMainWindow, lootBody, wallets, selector);
         m.ParkingLevelSelect = ui.Window("ParkingLevelSelect", windows, "ROAD CHALLENGES", V(1100, 620), "ParkingLevelSelectClose", m.ParkingLevelSelectClose, out var levelsBody);
         m.CancelWindowApproveLevelSelect = ui.Notice("CancelWindowApproveLevelSelect", alerts, "START LEVEL?", "Drive this level with the car on display.",
             "CancelWindowApproveLevelSelectClose", m.CancelWindowApproveLevelSelectClose, out var approveBody);
@@ -32,6 +33,7 @@ public static class GarageWindows
         LevelListWindow.Build(ui, m.ParkingLevelSelect, levelsBody, m.CancelWindowApproveLevelSelect, approveBody, loading);
 
         PaintWindows.Build(ui, windows, wallets, m, selector);
+        TuningShopPanels.Build(ui, windows, wallets, m, selector);
     }
 
     private static void BuildModeSelect(UIKit ui, GameObject windows, Wallets wallets, GarageManager m, VehicleSelect selector)
