@@ -27,7 +27,7 @@ public sealed class TuningShopTests
         using var game = OnCar(2, price - 1);
         game.Expect(Lines(OpenRims,
         [
-            "expect active Rings_Panel/Body/RimPages/RingsRow/SelectRing0/Lock true",
+            "expect active Rings_Panel/Body/RimPages/RingsRow/SelectRing0/PartLock true",
             "expect text SelectRing3/Price \"" + Price(ItemType.Ring, 3) + "\"",
             "click NextPage", "seconds 0.6", "expect text PageLabel \"2 / 3\"",
             "click SelectRing5", "expect active shopWindow true", "expect text shopWindow/ItemName \"RIMS · TWIN RING\"".Replace("TWIN RING", TuningParts.Find(ItemType.Ring, 5)!.Name, StringComparison.Ordinal),
@@ -42,7 +42,7 @@ public sealed class TuningShopTests
         game.Component<T_Money>().SetMoney(1);
         game.Expect("click CloseEarnWindow", "click BuyItem",
             "expect store 2Ring5 3", "expect store 2RingID 5", "expect store TotalMoney 0",
-            "expect active SelectRing5/Lock false", "expect active shopWindow false", "expect active BuyButton false",
+            "expect active SelectRing5/PartLock false", "expect active shopWindow false", "expect active BuyButton false",
             "click TuningRings_PanelCloseButton");
         Assert.Equal(5, Rims(game, 2).Shown);
     }
@@ -58,7 +58,7 @@ public sealed class TuningShopTests
             "click SelectRoof2", "click BuyItem", "expect store 2Roof2 3", "expect store 2RoofID 2",
             "click SelectSpoiler3", "expect active BuyButtonCustomize true", "click BuyItem",
             "expect store 2Spoiler3 3", "expect store 2SpoilerID 3", "expect store TotalMoney 0",
-            "expect active SelectSpoiler3/Lock false", "expect active SelectRoof1/Lock true",
+            "expect active SelectSpoiler3/PartLock false", "expect active SelectRoof1/PartLock true",
             "click TuningSpoiler_PanelCloseButton", "click TuningMainBack", "click NextCar",
             "expect store 3RoofID \"(absent)\"", "expect store 3SpoilerID \"(absent)\"",
         ]));

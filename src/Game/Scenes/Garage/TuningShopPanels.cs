@@ -140,7 +140,7 @@ public static class TuningShopPanels
             ? ui.Text("Price", button.GameObject, "", 20f, UIKit.Right, V(-46, 0), V(90, 30), TextAlign.Right, UITheme.Money, bold: true)
             : ui.Text("Price", button.GameObject, "", 14f, UIKit.Bottom, V(0, -4), V(size.X - 8, 18), color: UITheme.Money, bold: true);
         var lockAt = wide ? UIKit.Right : UIKit.TopRight;
-        var padlock = ui.Rect("Lock", button.GameObject, lockAt, wide ? V(-10, 0) : V(-4, 4), V(26, 26));
+        var padlock = ui.Rect("PartLock", button.GameObject, lockAt, wide ? V(-10, 0) : V(-4, 4), V(26, 26));
         var shackle = ui.Panel("Shackle", padlock, UIKit.Top, V(0, 0), V(16, 16), UITheme.MutedText, 8f);
         ui.Panel("Hole", shackle.GameObject, UIKit.Top, V(0, 4), V(8, 12), UITheme.Card, 4f).RaycastTarget = false;
         shackle.RaycastTarget = false;
