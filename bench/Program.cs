@@ -16,6 +16,7 @@ switch (args.Length > 0 ? args[0] : "")
     case "render":
         RenderBenchmark.Run(Console.Out);
         return 0;
+    case "paint": PaintBenchmark.Run(Console.Out); return 0;
     default:
         Console.Error.WriteLine("usage: bench <store|render|physics|frame>");
         return 2;

@@ -26,6 +26,7 @@ public sealed partial class ScriptRunner
         new("expect store", "expect store KEY [int|float|string] VALUE", 2, 3, static (r, a) => ScriptStore.Expect(r.runtime.Store, a)),
         new("expect active", "expect active PATH true|false", 2, static (r, a) => ScriptChecks.ExpectActive(r.runtime, a)),
         new("expect text", "expect text PATH \"TEXT\"", 2, static (r, a) => ScriptChecks.ExpectText(r.runtime, a)),
+        new("expect color", "expect color PATH RRGGBBAA", 2, static (r, a) => ScriptColors.ExpectColor(r.runtime, a)),
         new("expect scene", "expect scene NAME", 1, static (r, a) => ScriptChecks.ExpectScene(r.runtime, a)),
         new("expect log", "expect log \"TEXT\"", 1, static (r, a) => ScriptChecks.ExpectLog(r.runtime, a)),
         new("dump store", "dump store", 0, static (r, _) => r.PrintAll(ScriptStore.Dump(r.runtime.Store))),

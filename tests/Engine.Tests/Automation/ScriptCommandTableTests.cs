@@ -27,7 +27,7 @@ public sealed partial class ScriptCommandTableTests
     }
 
     [Theory]
-    [InlineData("jump 3", "unknown command \"jump\" (commands: frames, seconds, click, press, hold, pointer, mouse-down, mouse-up, drag, scroll, type, move, load, store set, expect store|active|text|scene|log, dump store|scene, screenshot, echo)")]
+    [InlineData("jump 3", "unknown command \"jump\" (commands: frames, seconds, click, press, hold, pointer, mouse-down, mouse-up, drag, scroll, type, move, load, store set, expect store|active|text|color|scene|log, dump store|scene, screenshot, echo)")]
     [InlineData("store get K", "usage: store set KEY int|float|string VALUE")]
     [InlineData("dump", "usage: dump store | dump scene")]
     [InlineData("dump store now", "usage: dump store")]

@@ -72,7 +72,7 @@ public sealed class CarLookTests
         using var rig = new DrivingRig(carIndex: 2, prepare: s => s.writeInt("2RingID", stored));
         foreach (var wheel in CarModelFactory.WheelNames)
         {
-            var spin = rig.Car.Find(wheel + "/Spin")!;
+            var spin = rig.Car.Find(wheel + "/Camber/Spin")!;
             for (var k = 0; k < T_Rings.Count; k++)
                 Assert.Equal(k == shown, spin.Transform.Find(CarModelFactory.RingName(k))!.GameObject.ActiveSelf);
         }

@@ -118,7 +118,7 @@ public sealed class VehicleDrivingTests
     public void WheelsSpinWithTheRoadAndTheFrontOnesSteer()
     {
         using var rig = new DrivingRig();
-        var spin = rig.Car.Transform.Find("WheelRL/Spin")!;
+        var spin = rig.Car.Transform.Find("WheelRL/Camber/Spin")!;
         var front = rig.Car.Transform.Find("WheelFL")!;
         rig.Hold(Key.W, Key.A);
         rig.Seconds(0.5f);

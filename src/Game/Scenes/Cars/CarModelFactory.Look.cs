@@ -34,6 +34,21 @@ public static partial class CarModelFactory
         var spoiler = root.AddComponent<T_Spoiler>();
         spoiler.carID = carIndex;
         spoiler.Spoilers.AddRange(parts.Spoilers);
+        var vinyl = root.AddComponent<T_Vinyl>();
+        vinyl.carID = carIndex;
+        vinyl.Vinyls.AddRange(parts.Vinyls);
+        var neon = root.AddComponent<T_Neon>();
+        neon.carID = carIndex;
+        neon.Neons.AddRange(parts.Neons);
+
+        var stance = root.AddComponent<StanceLoader>();
+        stance.carID = carIndex;
+        stance.Cambers.AddRange(parts.Cambers);
+        // The body and all fixed to it ride on the springs; the wheels and the glow on the road stay where they are.
+        var wheels = CarModelFactory.WheelNames.ToHashSet(StringComparer.Ordinal);
+        stance.Lifted.AddRange(root.Transform.Children.Select(c => c.GameObject)
+            .Where(c => !wheels.Contains(c.Name) && !parts.Neons.Contains(c)));
+        stance.Restore();
     }
 
     /// <summary>What the factory collects while it builds one car, for the loaders and holders.</summary>
@@ -50,6 +65,24 @@ public static partial class CarModelFactory
         public List<GameObject> Roofs { get; } = new();
 
         public List<GameObject> Spoilers { get; } = new();
+
+        public List<GameObject> Vinyls { get; } = new();
+
+        public List<GameObject> Neons { get; } = new();
+
+        public List<GameObject> Cambers { get; } = new();
+
+        public GameObject AddVinyl(GameObject variant)
+        {
+            Vinyls.Add(variant);
+            return variant;
+        }
+
+        public GameObject AddNeon(GameObject variant)
+        {
+            Neons.Add(variant);
+            return variant;
+        }
 
         /// <summary>A body-coloured part: tagged "kuzov", painted with the body and given its finish.</summary>
         public GameObject Kuzov(GameObject part)

@@ -13,7 +13,10 @@ public static partial class CarModelFactory
         var meshes = scene.Runtime.Meshes;
         var wheel = scene.CreateObject(name, car);
         wheel.Transform.LocalPosition = position;
-        var spin = scene.CreateObject("Spin", wheel);
+        // Camber tilts this node; the driving controller turns the mount and the spin, never this.
+        var camber = scene.CreateObject("Camber", wheel);
+        parts.Cambers.Add(camber);
+        var spin = scene.CreateObject("Spin", camber);
         var diameter = spec.WheelRadius * 2f;
         var width = TireWidth(spec);
         // Cylinders stand along Y; a wheel's axle runs along X.

@@ -92,6 +92,8 @@ public static partial class CarModelFactory
         spoilerMount.Transform.LocalPosition = new Vector3(0, bodyTop, -halfL + 0.25f);
         BuildRoofs(scene, roofMount, spec, parts);
         BuildSpoilers(scene, spoilerMount, spec, parts);
+        BuildVinyls(scene, root, spec, parts);
+        BuildNeons(scene, root, spec, parts);
 
         AddLook(root, carIndex, spec, parts);
         return root;

@@ -52,11 +52,9 @@ public static class CustomizationPanels
         m.TuningPaintBack = SidePanel.Back(ui, body, "TuningPaintBack", m.TuningPaintBackButton);
 
         m.TuningVinylPanel = ui.Fill("TuningVinylPanel", body, 0, 0, 0, 60);
-        SidePanel.Note(ui, m.TuningVinylPanel, 0, "Vinyl wraps for this car.");
         m.TuningVinylBack = SidePanel.Back(ui, body, "TuningVinylBack", m.TuningVinylBackButton);
 
         m.TuningNeonPanel = ui.Fill("TuningNeonPanel", body, 0, 0, 0, 60);
-        SidePanel.Note(ui, m.TuningNeonPanel, 0, "Underglow neon for this car.");
         m.TuningNeonBack = SidePanel.Back(ui, body, "TuningNeonBack", m.TuningNeonBackButton);
 
         foreach (var hidden in new[] { m.TuningRingsPanel, m.TuningRingsBack, m.TuningPaintPanel, m.TuningPaintBack, m.TuningVinylPanel, m.TuningVinylBack, m.TuningNeonPanel, m.TuningNeonBack })
@@ -73,11 +71,9 @@ public static class CustomizationPanels
         SidePanel.Back(ui, spoiler, "TuningSpoiler_PanelCloseButton", m.TuningSpoiler_PanelCloseButton);
 
         m.Camber_Panel = SidePanel.Build(ui, canvas, "Camber_Panel", "CAMBER", out var camber);
-        SidePanel.Note(ui, camber, 0, "Wheel camber for this car.");
         SidePanel.Back(ui, camber, "TuningCamber_BackButton", m.TuningCamber_BackButton);
 
         m.Suspension_Panel = SidePanel.Build(ui, canvas, "Suspension_Panel", "SUSPENSION", out var suspension);
-        SidePanel.Note(ui, suspension, 0, "Ride height for this car.");
         SidePanel.Back(ui, suspension, "TuningSuspension_BackButton", m.TuningSuspension_BackButton);
 
         m.Asistances_Panel = SidePanel.Build(ui, canvas, "Asistances_Panel", "ASSISTANCES", out var assist);

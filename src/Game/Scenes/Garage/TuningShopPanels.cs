@@ -42,6 +42,7 @@ public static class TuningShopPanels
         }
         foreach (var panel in new[] { m.Rings_Panel, m.Spoiler_Panel, m.NEWRINGSPANEL })
             Previews(panel, selector, shop);
+        StyleTuningPanels.Build(ui, m, selector, shop);
         foreach (var kind in Enum.GetValues<ItemType>())
             shop.WritePrices(kind);
         return shop;
