@@ -47,6 +47,7 @@ public static class BuildBenchmark
         var load = new List<double>();
         var creation = new List<double>();
         var unchanged = new List<double>();
+        var memory = new List<double>();
         var raw = new List<double>();
         var rows = 0;
         for (var round = 0; round <= Rounds; round++)
@@ -84,6 +85,7 @@ public static class BuildBenchmark
                     throw new InvalidOperationException($"loaded {manager.Placed.Count} pieces");
             }
             var bare = RawSql(Path.Combine(dir, $"raw-{round}.db"), entries);
+            var inMemory = MemoryWrites(entries);
             rows = entries.Count;
             if (round == 0)
                 continue;
@@ -92,12 +94,13 @@ public static class BuildBenchmark
             creation.Add(made);
             unchanged.Add(again);
             raw.Add(bare);
+            memory.Add(inMemory);
         }
         output.WriteLine(string.Format(ci, "build: save and load of {0:N0} pieces ({1:N0} store rows), median of {2} rounds", Many, rows, Rounds));
         var s = Median(save);
         var l = Median(load);
         var r = Median(raw);
-        output.WriteLine(string.Format(ci, "  save (writes + one commit):        {0,9:F1} ms", s));
+        output.WriteLine(string.Format(ci, "  save (writes + one commit):        {0,9:F1} ms; the same writes to a store in memory: {1:F1} ms", s, Median(memory)));
         output.WriteLine(string.Format(ci, "  load (open, read every row):       {0,9:F1} ms; the scene with its pieces apart: {1:F1} ms", l, Median(creation)));
         output.WriteLine(string.Format(ci, "  raw SQLite insert + select:        {0,9:F1} ms", r));
         output.WriteLine(string.Format(ci, "  ratio (save + load) / raw:         {0,9:F2} (goal <= 1.5)", (s + l) / r));
@@ -122,6 +125,29 @@ public static class BuildBenchmark
         }
         if (float.IsNaN(sum))
             throw new InvalidOperationException("unreadable rows");
+    }
+
+    /// <summary>What the store's writes cost before any commit: the same keys and values into a store in memory.</summary>
+    private static double MemoryWrites(IReadOnlyList<StoreEntry> entries)
+    {
+        var store = new MemoryPreferenceStore();
+        var watch = Stopwatch.StartNew();
+        foreach (var e in entries)
+        {
+            switch (e.Value)
+            {
+                case int i:
+                    store.writeInt(e.Key, i);
+                    break;
+                case float f:
+                    store.writeFloat(e.Key, f);
+                    break;
+                case string t:
+                    store.writeString(e.Key, t);
+                    break;
+            }
+        }
+        return watch.Elapsed.TotalMilliseconds;
     }
 
     /// <summary>The same rows by hand: one prepared insert in one transaction, then one select reading them all.</summary>

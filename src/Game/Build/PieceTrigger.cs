@@ -26,6 +26,8 @@ public sealed class PieceTrigger : Behaviour
     private List<Collider>? solids;
     private List<MeshRenderer>? renderers;
     private List<MeshRenderer>? batchedRenderers;
+    private Door? door;
+    private bool doorLooked;
     private Color[]? ownColors;
     private PieceLook look = PieceLook.Normal;
 
@@ -52,7 +54,19 @@ public sealed class PieceTrigger : Behaviour
 
     public BoxCollider? Volume => GameObject.Find(VolumeName)?.GetComponent<BoxCollider>();
 
-    public Door? Door => GameObject.Find(HingeName)?.GetComponent<Door>();
+    /// <summary>The door on "Hinge", if the piece has one; looked up once, since the save asks for every piece.</summary>
+    public Door? Door
+    {
+        get
+        {
+            if (!doorLooked)
+            {
+                door = GameObject.Find(HingeName)?.GetComponent<Door>();
+                doorLooked = true;
+            }
+            return door;
+        }
+    }
 
     public Collider? DoorLeaf => GameObject.Find(HingeName + "/" + DoorObjectName)?.GetComponent<Collider>();
 
@@ -154,6 +168,8 @@ public sealed class PieceTrigger : Behaviour
         copy.solids = null;
         copy.renderers = null;
         copy.batchedRenderers = null;
+        copy.door = null;
+        copy.doorLooked = false;
         copy.Batches = null;
         copy.ownColors = null;
         copy.look = PieceLook.Normal;

@@ -29,6 +29,20 @@ public sealed partial class SaveAndLoad : Behaviour
 
     public static string PieceKey(int index, string suffix) => StoreKeys.Num(index) + suffix;
 
+    // The nine keys of each piece index, made once: a save of thousands of pieces would otherwise build
+    // every key string again each time.
+    private readonly List<string[]> keys = new();
+
+    private string[] KeysOf(int index)
+    {
+        while (keys.Count <= index)
+        {
+            var n = StoreKeys.Num(keys.Count);
+            keys.Add(Array.ConvertAll(PieceSuffixes, suffix => n + suffix));
+        }
+        return keys[index];
+    }
+
     protected override void Awake()
     {
         // Held from the start: while the scene goes, the save on leaving runs when a lookup may no longer find them.
@@ -97,16 +111,17 @@ public sealed partial class SaveAndLoad : Behaviour
             var position = carriedNow ? carried!.Value.Position : piece.Transform.Position;
             var rotation = carriedNow ? carried!.Value.Rotation : piece.Transform.Rotation;
             var angles = QuarterTurns.Angles(rotation);
-            store.writeFloat(PieceKey(j, "p x"), position.X);
-            store.writeFloat(PieceKey(j, "p y"), position.Y);
-            store.writeFloat(PieceKey(j, "p z"), position.Z);
-            store.writeFloat(PieceKey(j, "r x"), angles.X);
-            store.writeFloat(PieceKey(j, "r y"), angles.Y);
-            store.writeFloat(PieceKey(j, "r z"), angles.Z);
-            store.writeInt(PieceKey(j, "type"), piece.type);
-            store.writeInt(PieceKey(j, "layer"), piece.layer);
+            var k = KeysOf(j);
+            store.writeFloat(k[0], position.X);
+            store.writeFloat(k[1], position.Y);
+            store.writeFloat(k[2], position.Z);
+            store.writeFloat(k[3], angles.X);
+            store.writeFloat(k[4], angles.Y);
+            store.writeFloat(k[5], angles.Z);
+            store.writeInt(k[6], piece.type);
+            store.writeInt(k[7], piece.layer);
             if (piece.Door is { } door)
-                store.writeInt(PieceKey(j, "door open"), door.open ? 1 : 0);
+                store.writeInt(k[8], door.open ? 1 : 0);
         }
 
         if (character is not null)
