@@ -143,4 +143,73 @@ public sealed class RenderListTests : IDisposable
         list.Build(scene, 16f / 9f, GroundProbe.HeightBelow);
         Assert.Equal(0.2f, Assert.Single(list.Shadows).Center.Y, 3);
     }
+
+    [Fact]
+    public void A_static_batch_draws_its_parts_in_one_mesh_per_material_and_keeps_their_colliders()
+    {
+        var red = new Color(1f, 0f, 0f);
+        var scene = Load(s =>
+        {
+            AddCamera(s, "Cam", 0f);
+            var level = s.CreateObject("Level");
+            level.Transform.Position = new Vector3(3f, 0f, 0f);
+            level.AddComponent<StaticBatch>();
+            for (var i = 0; i < 3; i++)
+            {
+                var part = AddBox(s, "Red" + i, new Vector3(i * 2f - 2f, 0f, 5f), red);
+                part.Transform.SetParent(level.Transform);
+                part.Transform.LocalScale = new Vector3(1f, 1f + i, 1f);
+                part.GameObject.AddComponent<BoxCollider>();
+            }
+            AddBox(s, "Blue0", new Vector3(-1f, 3f, 5f), new Color(0f, 0f, 1f)).Transform.SetParent(level.Transform);
+            AddBox(s, "Blue1", new Vector3(1f, 3f, 5f), new Color(0f, 0f, 1f)).Transform.SetParent(level.Transform);
+            AddBox(s, "Green", new Vector3(0f, 5f, 5f), new Color(0f, 1f, 0f)).Transform.SetParent(level.Transform);
+            AddBox(s, "Glass0", new Vector3(0f, -3f, 5f), new Color(1f, 1f, 1f, 0.5f)).Transform.SetParent(level.Transform);
+            AddBox(s, "Glass1", new Vector3(1f, -3f, 5f), new Color(1f, 1f, 1f, 0.5f)).Transform.SetParent(level.Transform);
+            var moving = AddBox(s, "Moving", new Vector3(3f, 0f, 5f), red);
+            moving.Transform.SetParent(level.Transform);
+            moving.GameObject.AddComponent<BoxCollider>();
+            moving.GameObject.AddComponent<Rigidbody>().UseGravity = false;
+        });
+        runtime.Step(1f / 60f);
+        var batch = scene.Find("Level")!.GetComponent<StaticBatch>()!;
+        var list = new RenderList();
+        list.Build(scene, 16f / 9f);
+
+        // Red and blue merged; the lone green, the glass and the part with a body drawn as they were.
+        Assert.Equal((2, 5), (batch.BatchCount, batch.MergedCount));
+        Assert.Equal(2 + 1 + 1, list.Opaque.Count);
+        Assert.Equal(2, list.Transparent.Count);
+        var redBatch = list.Opaque.Single(i => i.Mesh.Name.StartsWith("Batch Red0", StringComparison.Ordinal));
+        Assert.Equal(3 * scene.Runtime.Meshes.Box.Vertices.Length, redBatch.Mesh.Vertices.Length);
+        // The merged mesh sits where its parts were (the level moved, the parts kept their places); the tallest is 3 high.
+        var (min, max) = redBatch.Mesh.Bounds;
+        var worldMin = Vector3.Transform(min, redBatch.World);
+        var worldMax = Vector3.Transform(max, redBatch.World);
+        Assert.Equal(new Vector3(-2.5f, -1.5f, 4.5f), worldMin);
+        Assert.Equal(new Vector3(2.5f, 1.5f, 5.5f), worldMax);
+        Assert.True(scene.Physics.Raycast(new Ray(new Vector3(0f, 10f, 5f), -Vector3.UnitY), 20f, out var hit));
+        Assert.Equal("Red1", hit.Collider.Name);
+
+        // Switched off, the batch hands the drawing back to its parts.
+        batch.Enabled = false;
+        runtime.Step(1f / 60f);
+        list.Build(scene, 16f / 9f);
+        Assert.Equal(3 + 2 + 1 + 1, list.Opaque.Count);
+    }
+
+    [Fact]
+    public void A_renderer_beyond_its_draw_distance_is_left_out()
+    {
+        var scene = Load(s =>
+        {
+            AddCamera(s, "Cam", 0f);
+            AddBox(s, "Near", new Vector3(0f, 2f, 10f), new Color(1f, 0f, 0f)).DrawDistance = 50f;
+            AddBox(s, "Far", new Vector3(0f, 2f, 90f), new Color(1f, 0f, 0f)).DrawDistance = 50f;
+            AddBox(s, "FarUnlimited", new Vector3(2f, 2f, 90f), new Color(1f, 0f, 0f));
+        });
+        var list = new RenderList();
+        list.Build(scene, 16f / 9f);
+        Assert.Equal(["Near", "FarUnlimited"], list.Opaque.Select(i => i.Material.Name).ToArray());
+    }
 }

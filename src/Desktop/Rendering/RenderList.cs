@@ -75,7 +75,8 @@ public sealed class RenderList
             else if (!r.Material.IsTransparent)
                 solids.Add(WorldBounds(mesh.Bounds, world, Root(r.Transform)));
             var (centre, radius) = RenderMath.BoundingSphere(mesh.Bounds, world);
-            if (!frustum.Intersects(centre, radius))
+            var reach = r.DrawDistance + radius;
+            if (!frustum.Intersects(centre, radius) || (r.DrawDistance > 0f && Vector3.DistanceSquared(eye, centre) > reach * reach))
             {
                 Culled++;
                 continue;

@@ -10,6 +10,9 @@ public sealed class MeshRenderer : Behaviour
     /// <summary>Draws a soft dark blob on the ground under the object (cars).</summary>
     public bool CastsGroundShadow { get; set; }
 
+    /// <summary>Beyond this distance from the camera the mesh is not drawn (scenery of a large level); 0 for no limit.</summary>
+    public float DrawDistance { get; set; }
+
     protected internal override Component CloneForInstantiate()
     {
         var copy = (MeshRenderer)base.CloneForInstantiate();
