@@ -8,6 +8,7 @@ switch (args.Length > 0 ? args[0] : "")
         return 0;
     case "physics":
         PhysicsBenchmark.Run(Console.Out);
+        DynamicBodiesBenchmark.Run(Console.Out);
         return 0;
     case "frame":
         FrameBenchmark.Run(Console.Out);

@@ -1,0 +1,115 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Numerics;
+using GarageDrive.Engine;
+
+namespace GarageDrive.Bench;
+
+/// <summary>
+/// Physics steps of 1,000 and 10,000 dynamic unit boxes in four layouts: apart on the ground, touching in
+/// rows, stacked two high, and falling into a heap. A frame here is one physics step and nothing else (no
+/// renderers, no UI). The 1k and 10k runs take turns, so a change in the machine's load hits both.
+/// </summary>
+public static class DynamicBodiesBenchmark
+{
+    private const int SettleFrames = 240;
+    private const int MeasuredFrames = 120;
+    private const int Runs = 3;
+
+    public enum Layout
+    {
+        Apart,
+        Rows,
+        Stacked,
+        Heap,
+    }
+
+    public static void Run(TextWriter output)
+    {
+        var ci = CultureInfo.InvariantCulture;
+        var layouts = Enum.GetValues<Layout>();
+        var small = new double[layouts.Length];
+        var large = new double[layouts.Length];
+        // A short warm-up run so the first measured one does not pay for the JIT.
+        Measure(Layout.Rows, 500);
+        for (var l = 0; l < layouts.Length; l++)
+        {
+            var a = new List<double>();
+            var b = new List<double>();
+            for (var r = 0; r < Runs; r++)
+            {
+                a.Add(Measure(layouts[l], 1_000));
+                b.Add(Measure(layouts[l], 10_000));
+            }
+            small[l] = FrameBenchmark.Median(a);
+            large[l] = FrameBenchmark.Median(b);
+        }
+        output.WriteLine(string.Format(ci, "physics dynamic bodies: median step of {0} frames, medians of {1} interleaved runs", MeasuredFrames, Runs));
+        output.WriteLine("                        1k boxes   10k boxes   10k / 1k");
+        for (var l = 0; l < layouts.Length; l++)
+            output.WriteLine(string.Format(ci, "  {0,-18}{1,9:F3}ms {2,9:F3}ms {3,9:F2}x", layouts[l], small[l], large[l], large[l] / small[l]));
+        output.WriteLine(string.Format(ci, "physics dynamic ratio 10k / 1k: apart {0:F2}x, rows {1:F2}x, stacked {2:F2}x, heap {3:F2}x; 10k stacked {4:F2} ms a step",
+            large[0] / small[0], large[1] / small[1], large[2] / small[2], large[3] / small[3], large[2]));
+    }
+
+    private static double Measure(Layout layout, int count)
+    {
+        using var runtime = new GameRuntime(new MemoryPreferenceStore(), new Log(null, writeToConsole: false));
+        runtime.Scenes.Register("Bodies", 0, scene => Build(scene, layout, count));
+        runtime.Scenes.LoadInitial("Bodies");
+        // A heap is measured while it falls and lands; the resting layouts once they have settled.
+        var settle = layout == Layout.Heap ? 30 : SettleFrames;
+        for (var i = 0; i < settle; i++)
+            runtime.Step(1f / 60f);
+        var times = new double[MeasuredFrames];
+        for (var i = 0; i < MeasuredFrames; i++)
+        {
+            var start = Stopwatch.GetTimestamp();
+            runtime.Step(1f / 60f);
+            times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        }
+        return FrameBenchmark.Median(times);
+    }
+
+    private static void Build(Scene scene, Layout layout, int count)
+    {
+        var random = new Random(4242);
+        var side = (int)MathF.Ceiling(MathF.Sqrt(count));
+        var ground = scene.CreateObject("Ground");
+        ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
+        ground.AddComponent<BoxCollider>().Size = new Vector3(side * 4f + 100f, 1f, side * 4f + 100f);
+        for (var i = 0; i < count; i++)
+        {
+            Vector3 position;
+            switch (layout)
+            {
+                case Layout.Apart:
+                    position = new Vector3(i % side * 3f, 0.5f, i / side * 3f);
+                    break;
+                case Layout.Rows:
+                    // Side by side along x, rows 2 m apart.
+                    position = new Vector3(i % side * 1f, 0.5f, i / side * 2f);
+                    break;
+                case Layout.Stacked:
+                    var column = i / 2;
+                    var columns = (count + 1) / 2;
+                    var stackSide = (int)MathF.Ceiling(MathF.Sqrt(columns));
+                    position = new Vector3(column % stackSide * 2f, 0.5f + i % 2, column / stackSide * 2f);
+                    break;
+                default:
+                    // Columns of ten over a patch a third of the room, with a little jitter so they tumble.
+                    var pile = i / 10;
+                    var piles = (count + 9) / 10;
+                    var pileSide = (int)MathF.Ceiling(MathF.Sqrt(piles));
+                    position = new Vector3(pile % pileSide * 1.2f + random.NextSingle() * 0.3f, 1f + i % 10 * 1.3f, pile / pileSide * 1.2f + random.NextSingle() * 0.3f);
+                    break;
+            }
+            var box = scene.CreateObject("Box");
+            box.Transform.Position = position;
+            if (layout == Layout.Heap)
+                box.Transform.Rotation = Euler.ToQuaternion(0f, random.NextSingle() * 90f, 0f);
+            box.AddComponent<BoxCollider>();
+            box.AddComponent<Rigidbody>();
+        }
+    }
+}
