@@ -28,6 +28,7 @@ public static class ParkingScene
         });
         var kit = shell.Kit!;
         BuildLot(scene, kit);
+        ParkingAdButtons.Build(shell, scene.FindComponent<ParkingController>()!);
 
         var loader = shell.Levels.AddComponent<StuntsLevelLoader>();
         var rows = ParkingLevels.Rows;

@@ -89,8 +89,10 @@ public sealed class AdDisplay : Behaviour
                 ConsentNote.Text = ads.HasConsent ? "House ad of GarageDrive" : "House ad of GarageDrive  ·  not personalised (no consent)";
             ShowProgress(current);
         }
-        TopBanner?.SetActive(ads.BannerVisible && ads.BannerPosition == AdBannerPosition.Top);
-        BottomBanner?.SetActive(ads.BannerVisible && ads.BannerPosition == AdBannerPosition.Bottom);
+        // A full-window ad covers the strip too: the strip must not sit on the ad's close button.
+        var strip = ads.BannerVisible && current is null;
+        TopBanner?.SetActive(strip && ads.BannerPosition == AdBannerPosition.Top);
+        BottomBanner?.SetActive(strip && ads.BannerPosition == AdBannerPosition.Bottom);
     }
 
     private void ShowProgress(AdShow current)

@@ -28,7 +28,8 @@ public sealed class ShowOffer2000 : AdListenerBehaviour
     public override void onRewardedVideoFinished(double amount, string name)
     {
         LogReward(amount, name);
-        if ((int)Math.Truncate(amount) != Reward)
+        // Compared as a number, not cast: an amount past the integer range must not wrap onto 2000.
+        if (Math.Truncate(amount) != Reward)
             return;
         T_Money?.SetMoney(Reward);
         Offer2000?.SetActive(false);

@@ -21,6 +21,7 @@ public sealed class KeyboardDriveTests
             "expect active FailPanel false",
             "expect store Star0 3",
             "expect store LevelNum 2",
+            "click SuccessPanel/Card/SkipSuccessBtn",
             "click SuccessPanel/Card/Continue",
             "frames 10",
             "expect active Level2 true",

@@ -86,7 +86,7 @@ public sealed class ParkingLevelTests
     public void TheSuccessPanelsActionsShowLoadingThenLeave(string button, string scene, int levelAfter, int money, int cups)
     {
         using var game = new GameHarness(Scene);
-        game.Expect(LevelScript.IntoBay(game), "frames 45", $"click SuccessPanel/Card/{button}", "expect text SuccessLabel \"Loading...\"");
+        game.Expect(LevelScript.IntoBay(game), "frames 45", "click SuccessPanel/Card/SkipSuccessBtn", $"click SuccessPanel/Card/{button}", "expect text SuccessLabel \"Loading...\"");
         // A second press while the next scene loads must not pay or advance again.
         game.Component<ParkingKit>().Continue();
         game.Expect("frames 10", $"expect scene {scene}", $"expect store TotalMoney {Stored(money)}", $"expect store TotalCups {Stored(cups)}");
@@ -136,7 +136,7 @@ public sealed class ParkingLevelTests
         using var game = new GameHarness(Scene);
         game.Expect("move #Player -4.6 0.2 -21", "frames 3", "expect active FailPanel true", "expect text FailReason \"You hit a cone.\"",
             "expect active OpenPauseMenu false", LevelScript.IntoBay(game), "frames 60", "expect active SuccessPanel false",
-            "expect store Star0 \"(absent)\"", "click FailPanel/Card/Retry", "expect text FailLabel \"Loading...\"", "frames 10",
+            "expect store Star0 \"(absent)\"", "click FailPanel/Card/SkipFailedBtn", "click FailPanel/Card/Retry", "expect text FailLabel \"Loading...\"", "frames 10",
             "expect scene Day_Car_Parking", "expect active FailPanel false", "expect active OpenPauseMenu true");
     }
 

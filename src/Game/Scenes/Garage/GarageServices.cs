@@ -18,6 +18,8 @@ public static class GarageServices
         start.cross = settings.Links.CrossPromoId;
         start.T_Money = wallets.Money;
         scene.CreateObject("ScreenSizeStartResolution").AddComponent<ScreenSizeStartResolution>();
+        // The garage shows no banner: it is the one screen a player returns to between every drive.
+        scene.CreateObject("BannerControllerGarage").AddComponent<BannerControllerGarage>();
         return start;
     }
 }
