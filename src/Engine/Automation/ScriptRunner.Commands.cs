@@ -11,8 +11,10 @@ public sealed partial class ScriptRunner
         new("frames", "frames N", 1, static (r, a) => r.Frames(a.Int(0, min: 0))),
         new("seconds", "seconds S", 1, static (r, a) => r.Seconds(a.Float(0))),
         new("click", "click PATH", 1, static (r, a) => r.Click(a.Text(0))),
-        new("press", "press KEY", 1, static (r, a) => r.Hold(ScriptKeys.ParseKey(a.Text(0)), 1)),
-        new("hold", "hold KEY N", 2, static (r, a) => r.Hold(ScriptKeys.ParseKey(a.Text(0)), a.Int(1, min: 1))),
+        new("press", "press KEY", 1, static (r, a) => r.Hold([ScriptKeys.ParseKey(a.Text(0))], 1)),
+        // Several keys go down together, so a script can steer and accelerate at once.
+        new("hold", "hold KEY... N", 2, ScriptCommand.Any,
+            static (r, a) => r.Hold([.. a.All.SkipLast(1).Select(ScriptKeys.ParseKey)], a.Int(a.Count - 1, min: 1))),
         new("pointer", "pointer X Y", 2, static (r, a) => r.Pointer(new Vector2(a.Float(0), a.Float(1)))),
         new("mouse-down", "mouse-down B", 1, static (r, a) => r.MouseButton(ScriptKeys.ParseButton(a.Text(0)), down: true)),
         new("mouse-up", "mouse-up B", 1, static (r, a) => r.MouseButton(ScriptKeys.ParseButton(a.Text(0)), down: false)),

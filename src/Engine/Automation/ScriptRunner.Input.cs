@@ -24,11 +24,13 @@ public sealed partial class ScriptRunner
         Frame();
     }
 
-    private void Hold(Key key, int frames)
+    private void Hold(IReadOnlyList<Key> keys, int frames)
     {
-        runtime.Input.SetKey(key, true);
+        foreach (var key in keys)
+            runtime.Input.SetKey(key, true);
         Frames(frames);
-        runtime.Input.SetKey(key, false);
+        foreach (var key in keys)
+            runtime.Input.SetKey(key, false);
         Frame();
     }
 

@@ -10,10 +10,14 @@ public sealed class InputProbe : Behaviour
 
     public List<(Vector2 Pointer, bool Button)> Mouse { get; } = new();
 
+    /// <summary>The steering and pedal axes as raw values, to see several keys held together.</summary>
+    public List<(float Horizontal, float Vertical)> Axes { get; } = new();
+
     protected internal override void Update()
     {
         var input = Runtime.Input;
         Space.Add((input.GetKey(Key.Space), input.GetKeyDown(Key.Space), input.GetKeyUp(Key.Space)));
         Mouse.Add((input.PointerPosition, input.GetMouseButton(0)));
+        Axes.Add((input.GetAxisRaw(Input.Horizontal), input.GetAxisRaw(Input.Vertical)));
     }
 }

@@ -31,7 +31,7 @@ public sealed partial class ScriptCommandTableTests
     [InlineData("store get K", "usage: store set KEY int|float|string VALUE")]
     [InlineData("dump", "usage: dump store | dump scene")]
     [InlineData("dump store now", "usage: dump store")]
-    [InlineData("hold W", "usage: hold KEY N")]
+    [InlineData("hold W", "usage: hold KEY... N")]
     [InlineData("expect store K", "usage: expect store KEY [int|float|string] VALUE")]
     public void MisusedCommandsPrintTheirRowsUsage(string script, string message)
     {

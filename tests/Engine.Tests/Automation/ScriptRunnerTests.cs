@@ -152,6 +152,15 @@ public class ScriptRunnerTests
     }
 
     [Fact]
+    public void HoldTakesSeveralKeysDownTogether()
+    {
+        var scene = new AutomationScene();
+        var before = scene.Probe.Axes.Count;
+        Assert.Equal(ScriptResult.Passed, scene.Run("hold Up Left 2\nhold D 1").ExitCode);
+        Assert.Equal(new[] { (-1f, 1f), (-1f, 1f), (0f, 0f), (1f, 0f), (0f, 0f) }, scene.Probe.Axes.Skip(before).ToList());
+    }
+
+    [Fact]
     public void DragPressesAtTheStartMovesInEvenStepsAndReleasesAtTheEnd()
     {
         var scene = new AutomationScene();
