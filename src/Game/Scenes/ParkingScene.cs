@@ -29,6 +29,10 @@ public static class ParkingScene
         var kit = shell.Kit!;
         BuildLot(scene, kit);
         ParkingAdButtons.Build(shell, scene.FindComponent<ParkingController>()!);
+        var statusBox = shell.UI.Panel("BayStatus", shell.Hud, UIKit.Top, new Vector2(0, 154), new Vector2(520, 40), UITheme.Panel, 14f);
+        statusBox.RaycastTarget = false;
+        var status = shell.UI.FillText("BayStatusText", statusBox.GameObject, ParkingBay.DriveIn, 21f, color: UITheme.Cups, bold: true);
+        statusBox.GameObject.SetActive(false);
 
         var loader = shell.Levels.AddComponent<StuntsLevelLoader>();
         var rows = ParkingLevels.Rows;
@@ -38,7 +42,9 @@ public static class ParkingScene
             var level = scene.CreateObject("Level" + (i + 1).ToString(CultureInfo.InvariantCulture), shell.Levels);
             kit.StartPoints.Add(LayoutShapes.Point(scene, level, "Start", row.Start.Position(0.05f), row.Start.Yaw).Transform);
             kit.Timings.Add(row.Timing);
-            LayoutBays.Bay(scene, level, "TargetBay", row.Bay.Position(), row.Bay.Yaw, row.BaySize, target: true, kit);
+            var bay = LayoutBays.Bay(scene, level, "TargetBay", row.Bay.Position(), row.Bay.Yaw, row.BaySize, target: true, kit).GetComponent<ParkingBay>()!;
+            bay.Status = status;
+            bay.StatusBox = statusBox.GameObject;
             LayoutItems.Place(scene, level, row.Items, kit);
             loader.Levels.Add(level);
             level.SetActive(false);

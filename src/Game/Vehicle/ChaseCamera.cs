@@ -6,7 +6,8 @@ namespace GarageDrive.Game;
 /// Follows the player's car from behind and above. The heading, height and look point are eased relative to
 /// the car (more tightly at speed), so the view swings smoothly through turns and jumps without falling back
 /// on the straight; the field of view widens a little with speed. A ray from the car's look point to the
-/// camera pulls the camera in front of any wall or roof between them.
+/// camera pulls the camera in front of any wall or roof between them. C (or <see cref="Cycle"/>) switches to a high
+/// overhead view and a bumper view and back.
 /// </summary>
 public sealed class ChaseCamera : Behaviour
 {
@@ -32,6 +33,14 @@ public sealed class ChaseCamera : Behaviour
 
     public int ObstacleMask = ~(1 << PlayerCar.Layer);
 
+    /// <summary>Height of the overhead view above the car; with the resting field of view it shows about 20 m of ground.</summary>
+    public float OverheadHeight = 19f;
+
+    /// <summary>How far the overhead view stands behind the car, so the car's forward points up the screen.</summary>
+    public float OverheadBack = 1.5f;
+
+    public float BumperHeight = 0.9f;
+
     private Vector3 heading = Vector3.UnitZ;
     private Vector3 lookOffset;
     private float followY;
@@ -39,7 +48,29 @@ public sealed class ChaseCamera : Behaviour
     /// <summary>Where the camera would stand without walls, after easing.</summary>
     public Vector3 DesiredPosition { get; private set; }
 
+    public CameraView Mode { get; private set; } = CameraView.Chase;
+
+    /// <summary>Raised after the view changes, with the new view.</summary>
+    public event Action<CameraView>? ModeChanged;
+
     protected override void Start() => Snap();
+
+    /// <summary>Chase, overhead, bumper, and round again.</summary>
+    public void Cycle() => SetMode(Mode switch
+    {
+        CameraView.Chase => CameraView.Overhead,
+        CameraView.Overhead => CameraView.Bumper,
+        _ => CameraView.Chase,
+    });
+
+    public void SetMode(CameraView mode)
+    {
+        if (mode == Mode)
+            return;
+        Mode = mode;
+        Snap();
+        ModeChanged?.Invoke(mode);
+    }
 
     /// <summary>Puts the camera straight behind the car with no easing, as after a restart.</summary>
     public void Snap()
@@ -57,6 +88,8 @@ public sealed class ChaseCamera : Behaviour
     {
         if (Target is null)
             return;
+        if (Runtime.Input.GetKeyDown(Key.C) && !Scene.EventSystem.IsEditingText)
+            Cycle();
         var dt = Runtime.Time.DeltaTime;
         if (dt <= 0f)
             return;
@@ -74,6 +107,11 @@ public sealed class ChaseCamera : Behaviour
     private void Place()
     {
         var car = Target!.Transform;
+        if (Mode != CameraView.Chase)
+        {
+            PlaceFixed(car);
+            return;
+        }
         var anchor = new Vector3(car.Position.X, followY, car.Position.Z);
         var desired = anchor + new Vector3(0f, Height, 0f) - heading * Distance;
         DesiredPosition = desired;
@@ -82,6 +120,29 @@ public sealed class ChaseCamera : Behaviour
         if (View is not null)
             View.FieldOfView = FieldOfView + SpeedFieldOfView * SpeedShare();
     }
+
+    /// <summary>The overhead and bumper views ride with the car without easing: they are for judging where it stands.</summary>
+    private void PlaceFixed(Transform car)
+    {
+        var forward = FlatForward(car, heading);
+        heading = forward;
+        if (View is not null)
+            View.FieldOfView = FieldOfView;
+        if (Mode == CameraView.Overhead)
+        {
+            DesiredPosition = car.Position + new Vector3(0f, OverheadHeight, 0f) - forward * OverheadBack;
+            Transform.Position = DesiredPosition;
+            Transform.LookAt(car.Position, forward);
+            return;
+        }
+        var nose = car.Position + forward * (HalfLength(car) + 0.05f) + new Vector3(0f, BumperHeight, 0f);
+        DesiredPosition = nose;
+        Transform.Position = nose;
+        Transform.LookAt(nose + forward * 20f - new Vector3(0f, 0.6f, 0f));
+    }
+
+    private static float HalfLength(Transform car) =>
+        car.GameObject.GetComponent<BoxCollider>() is { } box ? box.Center.Z + box.Size.Z * 0.5f : 2.2f;
 
     private Vector3 Unblocked(Vector3 from, Vector3 to)
     {

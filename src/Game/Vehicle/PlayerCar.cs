@@ -62,7 +62,7 @@ public static class PlayerCar
         chase.Target = vehicle;
         chase.View = camera;
 
-        DrivingHud.Build(scene, vehicle);
+        DrivingHud.Build(scene, vehicle, chase);
         return car;
     }
 

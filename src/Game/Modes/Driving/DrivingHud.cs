@@ -4,13 +4,15 @@ namespace GarageDrive.Game;
 
 /// <summary>
 /// The driving controls on their own canvas: the speed at the bottom centre, the steering wheel bottom left,
-/// the handbrake, brake and gas pedals bottom right. It sits below the scene's own canvases, so panels and
-/// windows cover it.
+/// the handbrake, brake and gas pedals bottom right, the CAMERA button above them and a line naming the keys.
+/// It sits below the scene's own canvases, so panels and windows cover it.
 /// </summary>
 public static class DrivingHud
 {
     public const string CanvasName = "DrivingHud";
     public const int SortOrder = -1;
+
+    public const string KeysText = "Arrows/WASD drive  ·  Space handbrake  ·  C camera  ·  Esc pause";
 
     private static readonly Color WheelRim = Color.FromHex("#1B222C").WithAlpha(0.78f);
     private static readonly Color WheelFace = Color.FromHex("#2C3645").WithAlpha(0.85f);
@@ -22,7 +24,7 @@ public static class DrivingHud
     private static readonly Color HandbrakeHeld = UITheme.Accent;
 
     /// <summary>Builds the HUD for a car and wires its on-screen controls into the car's <see cref="VehicleInput"/>.</summary>
-    public static GameObject Build(Scene scene, VehicleController vehicle)
+    public static GameObject Build(Scene scene, VehicleController vehicle, ChaseCamera? camera = null)
     {
         var ui = new UIKit(scene);
         var canvas = ui.Canvas(CanvasName, SortOrder);
@@ -33,6 +35,11 @@ public static class DrivingHud
         var display = canvas.AddComponent<SpeedDisplay>();
         display.Vehicle = vehicle;
         display.Text = speedText;
+
+        var keys = ui.Text("KeysHint", canvas, KeysText, 16f, UIKit.Bottom, new Vector2(0, -104), new Vector2(760, 24), color: UITheme.Text.WithAlpha(0.85f), bold: true);
+        keys.RaycastTarget = false;
+        if (camera is not null)
+            CameraButton(ui, canvas, camera);
 
         var wheel = Wheel(ui, canvas);
         wheel.Vehicle = vehicle;
@@ -48,6 +55,16 @@ public static class DrivingHud
         }
         return canvas;
     }
+
+    private static void CameraButton(UIKit ui, GameObject canvas, ChaseCamera camera)
+    {
+        var button = ui.Button("CameraButton", canvas, Caption(camera.Mode), camera.Cycle, UIKit.BottomRight, new Vector2(-28, -232),
+            new Vector2(250, 46), HandbrakeIdle, 17f);
+        var label = button.GameObject.GetComponentInChildren<Label>()!;
+        camera.ModeChanged += mode => label.Text = Caption(mode);
+    }
+
+    private static string Caption(CameraView mode) => "CAMERA: " + mode.ToString().ToUpperInvariant() + " (C)";
 
     private static SteeringWheelControl Wheel(UIKit ui, GameObject canvas)
     {

@@ -7,6 +7,7 @@ public static class LayoutBays
 {
     public static readonly Color Line = Color.FromHex("#F4F4F0");
     public static readonly Color Target = new(1f, 0.82f, 0.2f);
+    public static readonly Color Parked = new(0.3f, 0.95f, 0.4f);
     public const float LineWidth = 0.14f;
 
     /// <summary>A bay centred on <paramref name="centre"/>; its entry is at the back (−z of its frame), so a car drives in along its yaw.</summary>
@@ -29,7 +30,12 @@ public static class LayoutBays
             .GetComponent<MeshRenderer>()!;
         beam.Material.Shader = Material.UnlitAlphaWithFade;
 
+        var hold = Mark(scene, bay, "HoldFill", new Vector3(0, 0.01f, 0), size);
+        hold.Material = new Material(Parked.WithAlpha(0.7f), Material.UnlitAlphaWithFade);
+        hold.GameObject.SetActive(false);
+
         var detector = bay.AddComponent<ParkingBay>();
+        detector.HoldFill = hold.GameObject;
         detector.Kit = kit;
         detector.Size = size;
         detector.IdleColor = Target;

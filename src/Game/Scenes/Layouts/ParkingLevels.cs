@@ -14,7 +14,7 @@ public static class ParkingLevels
 
     public static IReadOnlyList<ParkingLevelRow> Rows { get; } =
     [
-        L(B(0, 0), S(4.0f, 6.8f), T(20, 30, 60), Lane(4.8f, -33, -6)),
+        L(B(0, 0), S(4.2f, 7.6f), T(20, 30, 60), Lane(4.8f, -33, -6)),
         L(B(0, 6), S(3.8f, 6.6f), T(22, 32, 60), Lane(5f, -33, 0), Beside(B(0, 6), S(3.8f, 6.6f), 1, 1)),
         L(B(-6, 8), S(3.6f, 6.5f), T(24, 35, 70), Beside(B(-6, 8), S(3.6f, 6.5f), 1, 2), [LayoutItem.Cones(5, -24, 5, 2)]),
         L(B(6, 10), S(3.6f, 6.4f), T(26, 38, 75), Beside(B(6, 10), S(3.6f, 6.4f), 2, 1), [LayoutItem.Cone(0, -17), LayoutItem.Cone(0, -5), LayoutItem.Cone(-2.5f, -11)]),
