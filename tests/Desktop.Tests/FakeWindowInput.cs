@@ -23,6 +23,17 @@ public sealed class FakeWindowInput : IWindowInputState
 
     public float WheelMove { get; set; }
 
+    public bool IsGamepadAvailable { get; set; }
+
+    /// <summary>Raw axes as raylib reports them; a trigger at rest reads -1.</summary>
+    public Dictionary<GamepadAxis, float> Axes { get; } = new() { [Raylib_cs.GamepadAxis.LeftTrigger] = -1f, [Raylib_cs.GamepadAxis.RightTrigger] = -1f };
+
+    public HashSet<GamepadButton> PadButtons { get; } = new();
+
+    public float GamepadAxis(GamepadAxis axis) => Axes.GetValueOrDefault(axis);
+
+    public bool IsGamepadButtonDown(GamepadButton button) => PadButtons.Contains(button);
+
     public bool IsKeyDown(KeyboardKey key) => Down.Contains(key);
 
     public bool IsKeyPressed(KeyboardKey key) => Pressed.Contains(key);

@@ -120,4 +120,39 @@ public sealed class WindowInputTests : IDisposable
         Assert.Equal(cx, p.X, 3);
         Assert.Equal(cy, p.Y, 3);
     }
+
+    [Fact]
+    public void TheFirstGamepadReachesTheEngineWithDeadZonesAndTriggersFromZero()
+    {
+        Frame();
+        Assert.False(runtime.Input.Gamepad.Connected);
+
+        window.IsGamepadAvailable = true;
+        window.Axes[GamepadAxis.LeftX] = 0.1f;
+        window.Axes[GamepadAxis.LeftY] = -1f;
+        Frame();
+        var pad = runtime.Input.Gamepad;
+        Assert.True(pad.Connected);
+        Assert.Equal((0f, 1f, 0f, 0f), (pad.LeftStickX, pad.LeftStickY, pad.LeftTrigger, pad.RightTrigger));
+
+        window.Axes[GamepadAxis.LeftX] = -0.575f;
+        window.Axes[GamepadAxis.RightTrigger] = 1f;
+        window.Axes[GamepadAxis.LeftTrigger] = 0f;
+        window.PadButtons.Add(Raylib_cs.GamepadButton.RightFaceDown);
+        window.PadButtons.Add(Raylib_cs.GamepadButton.MiddleRight);
+        Frame();
+        pad = runtime.Input.Gamepad;
+        Assert.Equal(-0.5f, pad.LeftStickX, 3);
+        Assert.Equal(1f, pad.RightTrigger, 3);
+        Assert.InRange(pad.LeftTrigger, 0.45f, 0.5f);
+        Assert.True(pad.IsDown(Engine.GamepadButton.South));
+        Assert.True(runtime.Input.GetGamepadButtonDown(Engine.GamepadButton.Start));
+        Frame();
+        Assert.True(runtime.Input.GetGamepadButton(Engine.GamepadButton.Start));
+        Assert.False(runtime.Input.GetGamepadButtonDown(Engine.GamepadButton.Start));
+
+        window.IsGamepadAvailable = false;
+        Frame();
+        Assert.Equal(GamepadState.None, runtime.Input.Gamepad);
+    }
 }

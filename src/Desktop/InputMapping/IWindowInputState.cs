@@ -24,6 +24,14 @@ public interface IWindowInputState
 
     float WheelMove { get; }
 
+    /// <summary>True while the first gamepad is plugged in.</summary>
+    bool IsGamepadAvailable { get; }
+
+    /// <summary>An axis of the first gamepad as raylib reports it: sticks -1..1, triggers -1 (released) to 1.</summary>
+    float GamepadAxis(GamepadAxis axis);
+
+    bool IsGamepadButtonDown(GamepadButton button);
+
     /// <summary>The next typed character as a code point, 0 when there are no more.</summary>
     int NextChar();
 }

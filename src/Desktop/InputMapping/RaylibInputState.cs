@@ -6,6 +6,9 @@ namespace GarageDrive.Desktop;
 /// <summary>The real window's input, read from raylib.</summary>
 public sealed class RaylibInputState : IWindowInputState
 {
+    /// <summary>The game reads the first gamepad only.</summary>
+    private const int Pad = 0;
+
     public bool IsKeyDown(KeyboardKey key) => Raylib.IsKeyDown(key);
 
     public bool IsKeyPressed(KeyboardKey key) => Raylib.IsKeyPressed(key);
@@ -19,6 +22,12 @@ public sealed class RaylibInputState : IWindowInputState
     public Vector2 RenderPixels => new(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
 
     public float WheelMove => Raylib.GetMouseWheelMove();
+
+    public bool IsGamepadAvailable => Raylib.IsGamepadAvailable(Pad);
+
+    public float GamepadAxis(GamepadAxis axis) => Raylib.GetGamepadAxisMovement(Pad, axis);
+
+    public bool IsGamepadButtonDown(GamepadButton button) => Raylib.IsGamepadButtonDown(Pad, button);
 
     public int NextChar() => Raylib.GetCharPressed();
 }

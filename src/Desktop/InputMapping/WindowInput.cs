@@ -26,6 +26,8 @@ public sealed class WindowInput
             input.SetKey(key, down);
         }
 
+        input.SetGamepad(GamepadMapping.Read(window));
+
         input.SetMouseButton(0, window.IsMouseButtonDown(MouseButton.Left));
         input.SetMouseButton(1, window.IsMouseButtonDown(MouseButton.Right));
         input.SetMouseButton(2, window.IsMouseButtonDown(MouseButton.Middle));

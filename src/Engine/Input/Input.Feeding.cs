@@ -31,6 +31,9 @@ public sealed partial class Input
             rawButtonsReleased[button] = true;
     }
 
+    /// <summary>The first gamepad's state for the next frame; a press and release between two frames is lost, as a pad is read each frame.</summary>
+    public void SetGamepad(GamepadState state) => rawGamepad = state;
+
     public void SetPointer(Vector2 canvasPosition) => rawPointer = canvasPosition;
 
     public void AddScroll(float notches) => rawScroll += notches;
@@ -43,5 +46,6 @@ public sealed partial class Input
             SetKey(k, false);
         for (var i = 0; i < rawButtons.Length; i++)
             SetMouseButton(i, false);
+        rawGamepad = GamepadState.None;
     }
 }

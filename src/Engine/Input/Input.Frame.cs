@@ -39,6 +39,9 @@ public sealed partial class Input
             rawButtonsReleased[i] = false;
         }
 
+        previousGamepad = Gamepad;
+        Gamepad = rawGamepad;
+
         PointerDelta = firstFrame ? Vector2.Zero : rawPointer - lastPointer;
         firstFrame = false;
         lastPointer = rawPointer;

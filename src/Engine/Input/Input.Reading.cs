@@ -11,6 +11,13 @@ public sealed partial class Input
 
     public bool GetKeyUp(Key key) => released.Contains(key);
 
+    /// <summary>The first gamepad this frame; <see cref="GamepadState.Connected"/> is false without one.</summary>
+    public GamepadState Gamepad { get; private set; }
+
+    public bool GetGamepadButton(GamepadButton button) => Gamepad.IsDown(button);
+
+    public bool GetGamepadButtonDown(GamepadButton button) => Gamepad.IsDown(button) && !previousGamepad.IsDown(button);
+
     public bool AnyKeyDown => pressed.Count > 0 || Array.IndexOf(buttonsDown, true) >= 0;
 
     public bool GetMouseButton(int button) => (uint)button < buttons.Length && buttons[button];

@@ -33,6 +33,8 @@ public sealed partial class Input
     private readonly Dictionary<string, float> smoothAxes = new();
     private readonly List<Key> pressedThisFrameRaw = new();
     private readonly List<Key> releasedThisFrameRaw = new();
+    private GamepadState rawGamepad;
+    private GamepadState previousGamepad;
     private Vector2 rawPointer;
     private Vector2 lastPointer;
     private float rawScroll;

@@ -3,7 +3,8 @@ namespace GarageDrive.Game;
 /// <summary>
 /// Turns what the player does into the car's four commands: the keys (Up/W and Down/S, Left/Right or A/D,
 /// Space), the on-screen pedals and handbrake button and the steering wheel become throttle, brake, steer and
-/// handbrake. Down brakes while the car rolls forwards and reverses once it has stopped; Up does the same the
+/// handbrake; a gamepad's left stick steers, its right and left triggers are gas and brake, and its south
+/// button (A) is the handbrake. Down brakes while the car rolls forwards and reverses once it has stopped; Up does the same the
 /// other way. A pedal that brought the car to a stop holds it there for <see cref="ReverseDelay"/> before it
 /// drives the other way, so braking to a stop does not need a release timed to the frame. The keys say nothing
 /// while a text field is being edited.
@@ -30,10 +31,12 @@ public sealed class VehicleInput : Behaviour
         var keys = !Scene.EventSystem.IsEditingText;
         // The key axis eases in, but letting go lifts the foot at once: a fading reverse would roll a stopped car away.
         var pedal = keys && input.GetAxisRaw(Input.Vertical) != 0f ? input.GetAxis(Input.Vertical) : 0f;
-        var drive = pedal + Held(GasPedal) - Held(BrakePedal);
+        var pad = input.Gamepad;
+        var drive = pedal + Held(GasPedal) - Held(BrakePedal) + pad.RightTrigger - pad.LeftTrigger;
         drive = Math.Clamp(drive, -1f, 1f);
-        vehicle.Steer = Math.Clamp((keys ? input.GetAxis(Input.Horizontal) : 0f) + (SteeringWheel?.Value ?? 0f), -1f, 1f);
-        vehicle.Handbrake = (keys && input.GetKey(Key.Space)) || HandbrakeButton is { Held: true };
+        var steer = (keys ? input.GetAxis(Input.Horizontal) : 0f) + (SteeringWheel?.Value ?? 0f) + pad.LeftStickX;
+        vehicle.Steer = Math.Clamp(steer, -1f, 1f);
+        vehicle.Handbrake = (keys && input.GetKey(Key.Space)) || HandbrakeButton is { Held: true } || pad.IsDown(GamepadButton.South);
 
         var forward = vehicle.ForwardSpeed;
         var switchSpeed = vehicle.Tuning.ReverseSwitchSpeed;

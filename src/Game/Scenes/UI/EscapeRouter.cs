@@ -2,7 +2,8 @@ namespace GarageDrive.Game;
 
 /// <summary>
 /// Escape presses the back button of the window on top, as a player expects from a desktop game; with no
-/// window open it presses the scene's configured fallback (a pause or exit button), if any.
+/// window open it presses the scene's configured fallback (a pause or exit button), if any. A gamepad's Start
+/// button does the same, so it pauses and resumes a drive.
 /// </summary>
 public sealed class EscapeRouter : Behaviour
 {
@@ -10,7 +11,8 @@ public sealed class EscapeRouter : Behaviour
 
     protected override void Update()
     {
-        if (!Runtime.Input.GetKeyDown(Key.Escape))
+        var input = Runtime.Input;
+        if (!input.GetKeyDown(Key.Escape) && !input.GetGamepadButtonDown(GamepadButton.Start))
             return;
         var back = TopBackButton();
         if (back is not null)
