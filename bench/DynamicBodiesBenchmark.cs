@@ -76,8 +76,9 @@ public static class DynamicBodiesBenchmark
         var random = new Random(4242);
         var side = (int)MathF.Ceiling(MathF.Sqrt(count));
         var ground = scene.CreateObject("Ground");
-        ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
-        ground.AddComponent<BoxCollider>().Size = new Vector3(side * 4f + 100f, 1f, side * 4f + 100f);
+        // Under every layout: they all start at the origin and reach at most three metres a box along each side.
+        ground.Transform.Position = new Vector3(side * 1.5f, -0.5f, side * 1.5f);
+        ground.AddComponent<BoxCollider>().Size = new Vector3(side * 3f + 100f, 1f, side * 3f + 100f);
         for (var i = 0; i < count; i++)
         {
             Vector3 position;

@@ -10,15 +10,27 @@ switch (args.Length > 0 ? args[0] : "")
         PhysicsBenchmark.Run(Console.Out);
         DynamicBodiesBenchmark.Run(Console.Out);
         return 0;
+    case "startup":
+        StartupBenchmark.Run(Console.Out);
+        return 0;
+    case "hello":
+        Console.WriteLine("hello");
+        return 0;
+    case "bare-window":
+        StartupBenchmark.BareWindow();
+        return 0;
     case "frame":
         FrameBenchmark.Run(Console.Out);
         return 0;
     case "build": BuildBenchmark.Run(Console.Out); return 0;
     case "render":
+        RenderReplayBenchmark.Run(Console.Out);
+        return 0;
+    case "render-boxes":
         RenderBenchmark.Run(Console.Out);
         return 0;
     case "paint": PaintBenchmark.Run(Console.Out); return 0;
     default:
-        Console.Error.WriteLine("usage: bench <store|render|physics|frame>");
+        Console.Error.WriteLine("usage: bench <store|physics|frame|render|render-boxes|startup>");
         return 2;
 }
