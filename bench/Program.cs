@@ -13,6 +13,9 @@ switch (args.Length > 0 ? args[0] : "")
     case "startup":
         StartupBenchmark.Run(Console.Out);
         return 0;
+    case "startup-phases":
+        StartupBenchmark.Phases(Console.Out, window: true);
+        return 0;
     case "hello":
         Console.WriteLine("hello");
         return 0;

@@ -1,5 +1,8 @@
 using System.Diagnostics;
 using System.Globalization;
+using GarageDrive.Desktop;
+using GarageDrive.Engine;
+using GarageDrive.Game;
 using Raylib_cs;
 
 namespace GarageDrive.Bench;
@@ -52,12 +55,25 @@ public static class StartupBenchmark
             output.WriteLine(string.Format(ci, "startup: process start to exit, medians of {0}", Runs));
             output.WriteLine(string.Format(ci, "  game headless, one frame   {0,8:F0} ms   dotnet hello        {1,8:F0} ms", h, e));
             output.WriteLine(string.Format(ci, "  game first window frame    {0,8:F0} ms   bare raylib window  {1,8:F0} ms", w, b));
+            output.WriteLine("  where the game's first window frame goes (a fresh process):");
+            output.Write(Run([bench, "startup-phases"]));
             output.WriteLine(string.Format(ci, "startup ratio: headless vs hello {0:F2}x, first window frame vs bare window {1:F2}x", h / e, w / b));
         }
         finally
         {
             work.Delete(recursive: true);
         }
+    }
+
+    private static string Run(string[] args)
+    {
+        var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, UseShellExecute = false };
+        foreach (var a in args)
+            info.ArgumentList.Add(a);
+        using var process = Process.Start(info) ?? throw new InvalidOperationException("dotnet did not start");
+        var text = process.StandardOutput.ReadToEnd();
+        process.WaitForExit();
+        return text;
     }
 
     private static double Time(string[] args)
@@ -74,6 +90,65 @@ public static class StartupBenchmark
         if (process.ExitCode != 0)
             throw new InvalidOperationException($"{string.Join(' ', args)} exited {process.ExitCode}");
         return watch.Elapsed.TotalMilliseconds;
+    }
+
+    /// <summary>
+    /// Where a fresh process's first frame goes, step by step as the game takes them (run as its own process,
+    /// so the JIT and the first loads are paid here as they are in the game).
+    /// </summary>
+    public static void Phases(TextWriter output, bool window)
+    {
+        var ci = CultureInfo.InvariantCulture;
+        var sinceStart = (DateTime.UtcNow - Process.GetCurrentProcess().StartTime.ToUniversalTime()).TotalMilliseconds;
+        var clock = Stopwatch.StartNew();
+        var last = 0.0;
+        void Mark(string what)
+        {
+            var now = clock.Elapsed.TotalMilliseconds;
+            output.WriteLine(string.Format(ci, "  {0,-34}{1,8:F1} ms", what, now - last));
+            last = now;
+        }
+        output.WriteLine(string.Format(ci, "  {0,-34}{1,8:F1} ms", "runtime start to Main", sinceStart));
+        var dir = Directory.CreateTempSubdirectory("gd-phases-");
+        try
+        {
+            var log = new Log(null, writeToConsole: false);
+            var store = SqlitePreferenceStore.Open(Path.Combine(dir.FullName, "store.db"), log);
+            Mark("store open");
+            using var runtime = new GameRuntime(store, log);
+            GameSetup.Configure(runtime, new GameSettings { PingAddress = "127.0.0.1" }, new GamePlatform());
+            Mark("runtime and game setup");
+            runtime.Scenes.LoadInitial(GarageScene.Name);
+            Mark("Garage built");
+            runtime.Step(1f / 60f);
+            Mark("first Step");
+            if (!window)
+                return;
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
+            Raylib.InitWindow(1280, 720, "phases");
+            Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+            Mark("window (InitWindow)");
+            var renderer = new SceneRenderer(GroundProbe.HeightBelow);
+            Mark("shaders");
+            var ui = new UIRenderer(Path.Combine(AppContext.BaseDirectory, "fonts"));
+            Mark("fonts");
+            Raylib.BeginDrawing();
+            renderer.Draw(runtime.ActiveScene, runtime.Screen);
+            Mark("first 3D draw (mesh uploads)");
+            ui.Draw(runtime.ActiveScene!, runtime.Screen);
+            Mark("first UI draw (glyphs)");
+            Raylib.EndDrawing();
+            Mark("first swap");
+            // GPU resources go while the window's context is still there.
+            ui.Dispose();
+            renderer.Dispose();
+            Raylib.CloseWindow();
+        }
+        finally
+        {
+            dir.Delete(recursive: true);
+        }
     }
 
     /// <summary>The bare window: open, clear and swap once, close.</summary>

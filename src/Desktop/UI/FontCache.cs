@@ -10,31 +10,48 @@ internal sealed class FontCache : IDisposable
 {
     private static readonly int[] Sizes = { 16, 24, 36, 56, 80 };
 
-    private readonly Font[] regular;
-    private readonly Font[] bold;
+    private readonly Font[] regular = new Font[Sizes.Length];
+    private readonly Font[] bold = new Font[Sizes.Length];
+    private readonly bool[] regularLoaded = new bool[Sizes.Length];
+    private readonly bool[] boldLoaded = new bool[Sizes.Length];
+    private readonly string regularPath;
+    private readonly string boldPath;
+    private readonly int[] codepoints = [];
     private readonly bool owned;
 
+    /// <summary>Finds the font files; each atlas is rasterised when text first needs it, not all ten at start.</summary>
     public FontCache(string fontDirectory)
     {
-        var regularPath = Path.Combine(fontDirectory, "DejaVuSans.ttf");
-        var boldPath = Path.Combine(fontDirectory, "DejaVuSans-Bold.ttf");
+        regularPath = Path.Combine(fontDirectory, "DejaVuSans.ttf");
+        var boldFile = Path.Combine(fontDirectory, "DejaVuSans-Bold.ttf");
+        boldPath = File.Exists(boldFile) ? boldFile : regularPath;
         if (!File.Exists(regularPath))
         {
             // Without the font files the game stays usable with raylib's built-in bitmap font.
             var fallback = Raylib.GetFontDefault();
-            regular = Sizes.Select(_ => fallback).ToArray();
-            bold = regular;
+            Array.Fill(regular, fallback);
+            Array.Fill(bold, fallback);
+            Array.Fill(regularLoaded, true);
+            Array.Fill(boldLoaded, true);
             return;
         }
         owned = true;
-        var codepoints = Codepoints();
-        regular = Sizes.Select(size => Load(regularPath, size, codepoints)).ToArray();
-        bold = Sizes.Select(size => Load(File.Exists(boldPath) ? boldPath : regularPath, size, codepoints)).ToArray();
+        codepoints = Codepoints();
     }
 
     public static IReadOnlyList<int> AtlasSizes => Sizes;
 
-    public Font Get(float pixelSize, bool isBold) => (isBold ? bold : regular)[PickIndex(Sizes, pixelSize)];
+    public Font Get(float pixelSize, bool isBold)
+    {
+        var i = PickIndex(Sizes, pixelSize);
+        var (fonts, loaded, path) = isBold ? (bold, boldLoaded, boldPath) : (regular, regularLoaded, regularPath);
+        if (!loaded[i])
+        {
+            fonts[i] = Load(path, Sizes[i], codepoints);
+            loaded[i] = true;
+        }
+        return fonts[i];
+    }
 
     /// <summary>Width in pixels of a single line at a pixel size.</summary>
     public float Measure(string text, float pixelSize, bool isBold) =>
@@ -74,7 +91,12 @@ internal sealed class FontCache : IDisposable
     {
         if (!owned)
             return;
-        foreach (var f in regular.Concat(bold))
-            Raylib.UnloadFont(f);
+        for (var i = 0; i < Sizes.Length; i++)
+        {
+            if (regularLoaded[i])
+                Raylib.UnloadFont(regular[i]);
+            if (boldLoaded[i])
+                Raylib.UnloadFont(bold[i]);
+        }
     }
 }
