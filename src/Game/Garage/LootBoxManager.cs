@@ -28,7 +28,7 @@ public sealed partial class LootBoxManager : Behaviour
     private TimeProvider clock = TimeProvider.System;
     private DateTimeOffset? fixedStart;
     private float elapsed;
-    private string shownCountdown = "";
+    private long shownSeconds = long.MinValue;
 
     /// <summary>The random source of the spins: seeded from the settings when they name a seed.</summary>
     public Random Random { get; private set; } = new();
@@ -123,19 +123,20 @@ public sealed partial class LootBoxManager : Behaviour
     {
         if (TicketsText is not null)
             TicketsText.Text = "TICKETS: " + Tickets.ToString(CultureInfo.InvariantCulture);
-        shownCountdown = "";
+        shownSeconds = long.MinValue;
         ShowCountdown();
     }
 
+    // Written only while the window shows it and only when the second changes, so a garage frame builds no text.
     private void ShowCountdown()
     {
-        if (NextFreeText is null)
+        if (NextFreeText is null || !NextFreeText.GameObject.ActiveInHierarchy)
             return;
-        var text = FreeSpinReady ? "FREE SPIN READY" : "NEXT FREE SPIN IN " + Countdown(NextFree!.Value - Now);
-        if (text == shownCountdown)
+        var left = FreeSpinReady ? -1L : (long)Math.Ceiling(Math.Max(0, (NextFree!.Value - Now).TotalSeconds));
+        if (left == shownSeconds)
             return;
-        shownCountdown = text;
-        NextFreeText.Text = text;
+        shownSeconds = left;
+        NextFreeText.Text = left < 0 ? "FREE SPIN READY" : "NEXT FREE SPIN IN " + Countdown(TimeSpan.FromSeconds(left));
     }
 
     /// <summary>hh:mm:ss, rounded up to the second, never below zero.</summary>
