@@ -23,8 +23,10 @@ public sealed class ParkingKit : Behaviour
     public List<Transform> StartPoints = new();
     public List<LevelTiming> Timings = new();
 
-    /// <summary>Below this height the car has fallen off the level.</summary>
+    /// <summary>Below this height the car has left the level's ground: the run fails at once with <see cref="FallReason"/>.</summary>
     public float FallHeight = -6f;
+
+    public string FallReason = FailHints.FellOff;
 
     public GameObject? SuccessPanel;
     public GameObject? FailPanel;
@@ -34,6 +36,9 @@ public sealed class ParkingKit : Behaviour
     public Label? FailLabel;
     public Label? PauseLabel;
     public Label? FailReason;
+
+    /// <summary>The fail panel's advice, chosen to match the reason.</summary>
+    public Label? FailHint;
     public Label? TimerLabel;
     public Label? GoalLabel;
     public Label? LevelLabel;
@@ -93,9 +98,9 @@ public sealed class ParkingKit : Behaviour
         Elapsed += Runtime.Time.DeltaTime;
         ShowClock();
         if (Timing.IsOver(Elapsed))
-            Fail("Time is up.");
+            Fail(FailHints.TimeUp);
         else if (Car is not null && Car.Transform.Position.Y < FallHeight)
-            Fail("You fell off the track.");
+            Fail(FallReason);
     }
 
     /// <summary>The level is done (parked in the bay, or at the finish): rate the run, record it, show the success panel.</summary>
@@ -121,6 +126,8 @@ public sealed class ParkingKit : Behaviour
         StopCar();
         if (FailReason is not null)
             FailReason.Text = reason;
+        if (FailHint is not null)
+            FailHint.Text = FailHints.For(reason);
         FailPanel?.SetActive(true);
     }
 

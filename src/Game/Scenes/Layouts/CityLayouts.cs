@@ -5,33 +5,34 @@ namespace GarageDrive.Game;
 
 /// <summary>
 /// The road layouts of the garage's level list in "Day_Car", one per level, easiest first; the one shown is the
-/// level confirmed in the list ("ParkourEasyLevelID"). Each ends at a checkered finish board that records
-/// progress for its own level.
+/// level confirmed in the list ("ParkourEasyLevelID"). Each winds 230 to 380 m through bends, hairpins and
+/// barriers that close one lane, 25 to 35 s at a good pace; later ones bend more often and weave more tightly.
+/// Each ends at a checkered finish board that records progress for its own level.
 /// </summary>
 public static class CityLayouts
 {
     public static readonly string[] Routes =
     [
-        "S60",
-        "S40 R30 S40",
-        "S40 L45 S40 R45 S30",
-        "S50 R90 S40",
-        "S40 L90 S30 R90 S40",
-        "S30 B-2 S30 B2 S30",
-        "S40 R60 S30 L60 S30 B-2 S20",
-        "S30 R90 S30 R90 S30",
-        "S40 L30 S20 R60 S20 L30 S40",
-        "S30 B2 S20 B-2 S20 L90 S40",
-        "S50 R90 S20 L90 S20 R90 S30",
-        "S30 L45 S30 L45 S30 R90 S30",
-        "S40 B-2 S15 B2 S15 B-2 S30 R90 S30",
-        "S30 R120 S30 L120 S40",
-        "S60 L90 S20 L90 S20 R90 S40",
-        "S30 B2 S20 R45 S30 B-2 S20 L90 S30",
-        "S40 R90 S30 R90 S30 L90 S30 L90 S40",
-        "S50 L60 S30 R120 S30 L60 S30",
-        "S30 B-2 S15 B2 S15 R90 S20 B-2 S15 B2 S30",
-        "S40 R90 S20 L90 S20 R90 S20 L90 S20 B2 S15 B-2 S30",
+        "S120 R45 S80 L45 S100",
+        "S100 R90 S80 L90 S120",
+        "S80 L45 S60 R90 S60 L45 S100 B-2 S60",
+        "S100 B2 S40 B-2 S60 R90 S120 L90 S60",
+        "S80 R60 S60 L120 S60 R60 S80 B-2 S40",
+        "S60 L90 S60 R90 S60 R90 S60 L90 S80",
+        "S100 R30 S40 L60 S40 R30 S60 B2 S30 B-2 S60",
+        "S80 R90 S40 L90 S40 L90 S40 R90 S80 B-2 S40",
+        "S60 B-2 S30 B2 S30 B-2 S40 L45 S60 R90 S60 L45 S60",
+        "S90 R120 S50 L120 S60 R90 S60",
+        "S60 L90 S30 R90 S30 R90 S30 L90 S60 B2 S30 B-2 S40",
+        "S80 R45 S40 R45 S40 L90 S40 L45 S40 R45 S60",
+        "S70 B-2 S20 B2 S20 B-2 S40 R90 S40 L90 S40 B2 S20 B-2 S40",
+        "S60 R120 S40 L120 S40 R90 S30 L90 S60",
+        "S80 L90 S30 L90 S30 R90 S30 R90 S30 L90 S60 B2 S40",
+        "S60 B2 S20 R45 S40 B-2 S20 L90 S40 R45 S30 B2 S20 B-2 S40",
+        "S60 R90 S30 R90 S30 L90 S30 L90 S30 R90 S30 L90 S60",
+        "S70 L60 S40 R120 S40 L120 S40 R60 S40 B-2 S20 B2 S40",
+        "S50 B-2 S15 B2 S15 R90 S30 B-2 S15 B2 S15 L90 S40 B-2 S15 B2 S40",
+        "S60 R90 S25 L90 S25 R90 S25 L90 S25 B2 S15 B-2 S25 R120 S40 L120 S60",
     ];
 
     /// <summary>Builds every layout under <paramref name="levels"/> and hands the kit its starts and clocks.</summary>

@@ -18,7 +18,7 @@ public static class LayoutObstacles
             new Vector3(0, 0.4f, 0), new Vector3(0.38f, 0.7f, 0.38f), gloss: 0.3f);
         LayoutShapes.Block(scene, cone, "Stripe", meshes.GetOrCreate("cone-band", () => Mesh.TaperedBox(0.8f, 0.8f, 0f, "cone band")), Color.White,
             new Vector3(0, 0.42f, 0), new Vector3(0.26f, 0.12f, 0.26f));
-        Solid(cone, new Vector3(0, 0.4f, 0), new Vector3(0.42f, 0.8f, 0.42f), kit, "You hit a cone.");
+        Solid(cone, new Vector3(0, 0.4f, 0), new Vector3(0.42f, 0.8f, 0.42f), kit, FailHints.Cone);
         return cone;
     }
 
@@ -46,7 +46,7 @@ public static class LayoutObstacles
         }
         foreach (var x in new[] { -length / 2f + 0.1f, length / 2f - 0.1f })
             LayoutShapes.Block(scene, barrier, "Foot", meshes.Box, Color.FromHex("#33373C"), new Vector3(x, 0.35f, 0), new Vector3(0.12f, 0.7f, 0.5f));
-        Solid(barrier, new Vector3(0, 0.45f, 0), new Vector3(length, 0.9f, 0.4f), kit, "You hit a barrier.");
+        Solid(barrier, new Vector3(0, 0.45f, 0), new Vector3(length, 0.9f, 0.4f), kit, FailHints.Barrier);
         return barrier;
     }
 
@@ -57,7 +57,7 @@ public static class LayoutObstacles
         var wall = LayoutShapes.Point(scene, parent, "Wall", centre, yaw);
         LayoutShapes.Block(scene, wall, "Concrete", meshes.Box, Concrete, new Vector3(0, height / 2f, 0), new Vector3(length, height, 0.4f));
         LayoutShapes.Block(scene, wall, "KerbStripe", meshes.Box, Color.FromHex("#F2C230"), new Vector3(0, 0.15f, 0), new Vector3(length + 0.02f, 0.3f, 0.42f));
-        Solid(wall, new Vector3(0, height / 2f, 0), new Vector3(length, height, 0.4f), kit, "You hit a wall.");
+        Solid(wall, new Vector3(0, height / 2f, 0), new Vector3(length, height, 0.4f), kit, FailHints.Wall);
         return wall;
     }
 
@@ -70,7 +70,7 @@ public static class LayoutObstacles
         car.Transform.LocalPosition = at;
         car.Transform.LocalRotation = Euler.ToQuaternion(0f, yaw, 0f);
         var height = spec.Clearance + spec.BodyHeight + spec.CabinHeight;
-        Solid(car, new Vector3(0, height / 2f, 0), new Vector3(spec.Width, height, spec.Length), kit, "You hit a parked car.");
+        Solid(car, new Vector3(0, height / 2f, 0), new Vector3(spec.Width, height, spec.Length), kit, FailHints.ParkedCar);
         return car;
     }
 

@@ -35,7 +35,7 @@ public static class ResultPanels
         kit.FailPanel = fail;
         kit.FailLabel = ui.Text("FailLabel", card, "LEVEL FAILED", 40f, UIKit.Top, V(0, 40), V(560, 54), bold: true, color: UITheme.Danger);
         kit.FailReason = ui.Text("FailReason", card, "", 28f, UIKit.Top, V(0, 130), V(560, 80), color: UITheme.Text);
-        ui.Text("FailHint", card, "Take it slower and keep clear of cones, barriers and walls.", 20f, UIKit.Top, V(0, 220), V(540, 60), color: UITheme.MutedText);
+        kit.FailHint = ui.Text("FailHint", card, "", 20f, UIKit.Top, V(0, 220), V(540, 60), color: UITheme.MutedText);
         var retry = ui.Button("Retry", card, "TRY AGAIN", kit.Retry, UIKit.Bottom, V(110, -30), V(260, 64), UITheme.Positive, 26f);
         ExitButton(ui, card, kit, controller, V(-150, -30));
         controller.FailedRetry = retry.GameObject;
