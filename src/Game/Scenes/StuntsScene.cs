@@ -25,7 +25,8 @@ public static class StuntsScene
             CameraLookAt = new Vector3(0f, 0f, 40f),
         });
         var kit = shell.Kit!;
-        kit.FallHeight = -6f;
+        // Every deck of every course lies at y = 0 or above: 3 m below it the car has left the track.
+        kit.FallHeight = -3f;
         var cashWindow = CashPointBanner.Build(shell.UI, shell.Hud);
         BuildSea(scene);
 

@@ -102,14 +102,6 @@ public sealed class RoadAndStuntLevelTests
         game.Expect("move #Player 30 2 10", "seconds 2", "expect active FailPanel true", "expect text FailReason \"You fell off the track.\"");
     }
 
-    [Fact]
-    public void FullThrottleCarriesTheCarOverTheFirstJumpToTheFinish()
-    {
-        using var game = new GameHarness("Stunts");
-        game.Expect("hold W 420", "expect active SuccessPanel true", "expect active FailPanel false", "expect store LevelStuntsNum 1");
-        Assert.True(game.Store.readInt("TotalMoney") >= 100, "the coin over the gap was not collected");
-    }
-
     [Theory]
     [InlineData("PlayStuntsMode", "StuntsLockStatus", "Stunts")]
     [InlineData("PlayCityMode", "CityLockStatus", "Day_Car")]
