@@ -9,11 +9,14 @@ internal static class LevelScript
     /// <summary>"move #Player" to the target bay of the parking level shown.</summary>
     public static string IntoBay(GameHarness game) => Move(Active(game, "TargetBay").Transform.Position + new Vector3(0f, 0.3f, 0f));
 
-    /// <summary>"move #Player" to just short of the finish board of the level shown, touching it.</summary>
+    /// <summary>
+    /// "move #Player" to just short of the finish board of the level shown, touching it. The car keeps the start's
+    /// heading, which on a course that turns is across the board, so it stands close enough for its side to touch.
+    /// </summary>
     public static string OntoFinish(GameHarness game)
     {
         var board = Active(game, "FinishBoard").Transform;
-        return Move(board.Position - board.Forward * 2f + new Vector3(0f, -0.6f, 0f));
+        return Move(board.Position - board.Forward * 0.8f + new Vector3(0f, -0.6f, 0f));
     }
 
     public static string Move(Vector3 p) =>
