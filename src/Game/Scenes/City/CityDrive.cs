@@ -43,6 +43,7 @@ public static partial class CityDrive
 
         var traffic = scene.CreateObject("TrafficCars");
         traffic.SetActive(false);
+        CityTraffic.Build(scene, traffic, map, car.Transform);
         manager.TrafficCars = traffic;
 
         var canvases = Windows(ui, scene, wallets, manager, menu);
