@@ -5,17 +5,29 @@ namespace GarageDrive.Game.Tests.City;
 /// <summary>The paid traffic: lanes kept, distance kept, crossings shared, nothing triggered.</summary>
 public sealed class TrafficTests
 {
-    [Fact]
-    public void BoughtTrafficKeepsItsRightHandLanesNeverOverlapsAndTriggersNothing()
+    [Theory]
+    [InlineData(1)]
+    [InlineData(7)]
+    public void BoughtTrafficKeepsItsRightHandLanesNeverOverlapsAndTriggersNothing(int seed)
     {
         using var game = CityScript.InCity(s => s.writeInt(StoreKeys.TotalMoney, GameManagerCity.TrafficPrice));
+        game.Runtime.Random = new Random(seed);
+        game.Expect("load Day_Car", "frames 1");
         game.Component<GameManagerCity>().ActivateTraffic();
         game.Expect("frames 2", "expect active TrafficCars true", "expect store TotalMoney 0");
         var traffic = game.Component<TrafficManager>();
         Assert.InRange(traffic.Cars.Count, 40, 60);
         Assert.All(traffic.Cars, c => Assert.False(c.CompareTag("Player")));
-        var start = traffic.Cars.Select(c => c.Position).ToArray();
         var cash = CityDrive.CashSpots(CityScript.Map).Select(p => new Vector2(p.X, p.Z)).ToArray();
+        // One car is sent over a cash point on its way.
+        var cashLane = traffic.Graph!.Lanes.First(l => Vector2.Distance(l.At(Math.Clamp(Vector2.Dot(cash[0] - l.Start, l.Direction), 0f, l.Length)), cash[0]) < 0.1f);
+        var courier = traffic.Cars.First(c => c.Lane != cashLane.Index);
+        var along = Vector2.Dot(cash[0] - cashLane.Start, cashLane.Direction);
+        var spot = Math.Max(courier.Length / 2f, along - 20f);
+        foreach (var near in traffic.Cars.Where(c => c.Lane == cashLane.Index && MathF.Abs(c.S - spot) < 12f).ToArray())
+            traffic.Remove(near);
+        traffic.Put(courier, cashLane.Index, spot);
+        var start = traffic.Cars.Select(c => c.Position).ToArray();
         var nearCash = 0;
         for (var round = 0; round < 180; round++)
         {
