@@ -7,8 +7,9 @@ namespace GarageDrive.Bench;
 
 /// <summary>
 /// A whole headless frame (<see cref="GameRuntime.Step"/>) of the game's real scenes next to an empty scene:
-/// its time and the bytes it allocates once the scene has settled. The driving case holds the throttle and
-/// swings the steering, so the car, its physics and its camera all move.
+/// its time and the bytes it allocates once the scene has settled. The driving cases hold the throttle and
+/// swing the steering; in Day_Car the car roams the countryside, in Day_Car_Parking (its first level, as a fresh
+/// store opens it) the car stays where the level holds it, so that case is the level standing by.
 /// </summary>
 public static class FrameBenchmark
 {
@@ -20,7 +21,7 @@ public static class FrameBenchmark
     [
         ("empty scene", "", false),
         ("Garage", GarageScene.Name, false),
-        ("Day_Car_Parking driving", ParkingScene.Name, true),
+        ("Day_Car_Parking, keys held", ParkingScene.Name, true),
         ("Day_Car driving", CityScene.Name, true),
     ];
 
