@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using GarageDrive.Desktop;
 using GarageDrive.Engine;
 using GarageDrive.Game;
 
@@ -28,27 +29,27 @@ public static class FrameBenchmark
     public static void Run(TextWriter output)
     {
         var ci = CultureInfo.InvariantCulture;
-        var results = new (double Ms, double Bytes)[Cases.Length];
+        var results = new (double Ms, double Bytes, double Build)[Cases.Length];
         for (var i = 0; i < Cases.Length; i++)
         {
-            var runs = new (double Ms, double Bytes)[Runs];
+            var runs = new (double Ms, double Bytes, double Build)[Runs];
             for (var r = 0; r < Runs; r++)
                 runs[r] = Measure(Cases[i].Scene, Cases[i].Drive);
-            results[i] = (Median(runs.Select(x => x.Ms)), Median(runs.Select(x => x.Bytes)));
+            results[i] = (Median(runs.Select(x => x.Ms)), Median(runs.Select(x => x.Bytes)), Median(runs.Select(x => x.Build)));
         }
         output.WriteLine(string.Format(ci, "frame: headless Step, medians of {0} runs of {1} frames after {2} to settle", Runs, MeasuredFrames, WarmupFrames));
-        output.WriteLine("                              ms/frame   bytes/frame   vs empty");
+        output.WriteLine("                              ms/frame   bytes/frame   vs empty | RenderList.Build ms  vs Step");
         for (var i = 0; i < Cases.Length; i++)
         {
-            output.WriteLine(string.Format(ci, "  {0,-26}{1,10:F3} {2,13:F0} {3,9:F2}x",
-                Cases[i].Label, results[i].Ms, results[i].Bytes, results[i].Ms / results[0].Ms));
+            output.WriteLine(string.Format(ci, "  {0,-26}{1,10:F3} {2,13:F0} {3,9:F2}x | {4,12:F3} {5,12:F2}x",
+                Cases[i].Label, results[i].Ms, results[i].Bytes, results[i].Ms / results[0].Ms, results[i].Build, results[i].Build / results[i].Ms));
         }
-        output.WriteLine(string.Format(ci, "frame ratio vs empty: Garage {0:F2}x, parking {1:F2}x, city {2:F2}x; bytes/frame {3:F0} / {4:F0} / {5:F0} / {6:F0}",
+        output.WriteLine(string.Format(ci, "frame ratio vs empty: Garage {0:F2}x, parking {1:F2}x, city {2:F2}x; bytes/frame {3:F0} / {4:F0} / {5:F0} / {6:F0}; RenderList.Build vs Step: parking {7:F2}x, city {8:F2}x",
             results[1].Ms / results[0].Ms, results[2].Ms / results[0].Ms, results[3].Ms / results[0].Ms,
-            results[0].Bytes, results[1].Bytes, results[2].Bytes, results[3].Bytes));
+            results[0].Bytes, results[1].Bytes, results[2].Bytes, results[3].Bytes, results[2].Build / results[2].Ms, results[3].Build / results[3].Ms));
     }
 
-    private static (double Ms, double Bytes) Measure(string sceneName, bool drive)
+    private static (double Ms, double Bytes, double Build) Measure(string sceneName, bool drive)
     {
         var store = new MemoryPreferenceStore();
         using var runtime = new GameRuntime(store, new Log(null, writeToConsole: false));
@@ -72,7 +73,16 @@ public static class FrameBenchmark
             times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         }
         var bytes = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)MeasuredFrames;
-        return (Median(times), bytes);
+        // What the window's renderer gathers from the scene each frame, without the GPU: after the frames above.
+        var list = new RenderList();
+        var builds = new double[MeasuredFrames / 4];
+        for (var i = 0; i < builds.Length; i++)
+        {
+            var start = Stopwatch.GetTimestamp();
+            list.Build(runtime.ActiveScene, runtime.Screen.Aspect, GroundProbe.HeightBelow);
+            builds[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        }
+        return (Median(times), bytes, Median(builds));
     }
 
     private static void Frame(GameRuntime runtime, bool drive, int frame, float dt)

@@ -143,4 +143,36 @@ public class TransformTests
         Assert.True(SameRotation(Euler.ToQuaternion(0, 45, 0), b.LocalRotation));
         Assert.Equal(["A", "B"], parent.Children.Select(c => c.GameObject.Name));
     }
+
+    [Fact]
+    public void KeptWorldMatricesFollowEveryChangeAboveThem()
+    {
+        using var rt = Rig.Runtime();
+        var scene = NewScene(rt);
+        var root = scene.CreateObject("Root").Transform;
+        var mid = scene.CreateObject("Mid", root.GameObject).Transform;
+        var leaf = scene.CreateObject("Leaf", mid.GameObject).Transform;
+        leaf.LocalPosition = new Vector3(0, 0, 1);
+        var other = scene.CreateObject("Other").Transform;
+        other.Position = new Vector3(0, 50, 0);
+        // Each step reads the leaf first, so a kept matrix is there to go stale.
+        var steps = new (Action Change, Vector3 Leaf)[]
+        {
+            (() => { }, new Vector3(0, 0, 1)),
+            (() => root.Position = new Vector3(5, 0, 0), new Vector3(5, 0, 1)),
+            (() => mid.LocalScale = new Vector3(3, 3, 3), new Vector3(5, 0, 3)),
+            (() => root.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2), new Vector3(8, 0, 0)),
+            (() => mid.SetParent(other, worldPositionStays: false), new Vector3(0, 50, 3)),
+            (() => other.Translate(new Vector3(1, 0, 0)), new Vector3(1, 50, 3)),
+            (() => leaf.SetParent(null), new Vector3(1, 50, 3)),
+            (() => other.Translate(new Vector3(1, 0, 0)), new Vector3(1, 50, 3)),
+        };
+        foreach (var (change, expected) in steps)
+        {
+            _ = leaf.LocalToWorld;
+            change();
+            Near(expected, leaf.Position);
+            Near(expected, Vector3.Transform(Vector3.Zero, leaf.LocalToWorld));
+        }
+    }
 }

@@ -10,6 +10,8 @@ public sealed class Transform
     private Quaternion localRotation = Quaternion.Identity;
     private Vector3 localScale = Vector3.One;
     private Transform? parent;
+    private Matrix4x4 world;
+    private bool worldValid;
 
     internal Transform(GameObject gameObject) => GameObject = gameObject;
 
@@ -28,13 +30,21 @@ public sealed class Transform
     public Vector3 LocalPosition
     {
         get => localPosition;
-        set => localPosition = value;
+        set
+        {
+            localPosition = value;
+            Moved();
+        }
     }
 
     public Quaternion LocalRotation
     {
         get => localRotation;
-        set => localRotation = Quaternion.Normalize(value);
+        set
+        {
+            localRotation = Quaternion.Normalize(value);
+            Moved();
+        }
     }
 
     public Vector3 LocalScale
@@ -45,6 +55,7 @@ public sealed class Transform
             if (localScale == value)
                 return;
             localScale = value;
+            Moved();
             // A rect's scale scales its element and children.
             if (GameObject.GetComponent<RectTransform>() is not null)
                 GameObject.Scene?.TouchUI();
@@ -60,7 +71,11 @@ public sealed class Transform
     public Vector3 Position
     {
         get => parent is null ? localPosition : parent.TransformPoint(localPosition);
-        set => localPosition = parent is null ? value : parent.InverseTransformPoint(value);
+        set
+        {
+            localPosition = parent is null ? value : parent.InverseTransformPoint(value);
+            Moved();
+        }
     }
 
     public Quaternion Rotation
@@ -88,8 +103,35 @@ public sealed class Transform
         Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) *
         Matrix4x4.CreateTranslation(localPosition);
 
-    /// <summary>Row-vector convention of System.Numerics: world = local * parent.</summary>
-    public Matrix4x4 LocalToWorld => parent is null ? LocalMatrix : LocalMatrix * parent.LocalToWorld;
+    /// <summary>
+    /// Row-vector convention of System.Numerics: world = local * parent. Kept until this transform or one above
+    /// it changes, as renderers and colliders ask for it every frame.
+    /// </summary>
+    public Matrix4x4 LocalToWorld
+    {
+        get
+        {
+            if (!worldValid)
+            {
+                world = parent is null ? LocalMatrix : LocalMatrix * parent.LocalToWorld;
+                worldValid = true;
+            }
+            return world;
+        }
+    }
+
+    /// <summary>
+    /// Forgets the world matrix here and below. A valid matrix always has valid ones above it, so a subtree
+    /// already forgotten needs no second walk.
+    /// </summary>
+    private void Moved()
+    {
+        if (!worldValid)
+            return;
+        worldValid = false;
+        foreach (var child in children)
+            child.Moved();
+    }
 
     public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, LocalToWorld);
 
@@ -160,12 +202,14 @@ public sealed class Transform
         parent?.children.Remove(this);
         parent = newParent;
         newParent?.children.Add(this);
+        Moved();
         if (worldPositionStays)
         {
             Position = worldPos;
             Rotation = worldRot;
             var parentScale = newParent?.LossyScale ?? Vector3.One;
             localScale = new Vector3(Ratio(worldScale.X, parentScale.X), Ratio(worldScale.Y, parentScale.Y), Ratio(worldScale.Z, parentScale.Z));
+            Moved();
         }
 
         GameObject.OnParentChanged();
@@ -227,6 +271,7 @@ public sealed class Transform
     {
         child.parent = this;
         children.Add(child);
+        child.Moved();
     }
 
     internal void CopyLocalFrom(Transform other)
@@ -234,5 +279,6 @@ public sealed class Transform
         localPosition = other.localPosition;
         localRotation = other.localRotation;
         localScale = other.localScale;
+        Moved();
     }
 }
