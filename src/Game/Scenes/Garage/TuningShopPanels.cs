@@ -134,18 +134,19 @@ public static class TuningShopPanels
         var button = ui.Button(prefix + id.ToString(CultureInfo.InvariantCulture), parent, "", click, UIKit.TopLeft, at, size, UITheme.Card);
         var name = button.GetComponentInChildren<Label>(includeInactive: true)!;
         name.Text = part.Name;
-        name.FontSize = wide ? 20f : 14f;
+        name.FontSize = wide ? 20f : 13f;
         name.Alignment = wide ? TextAlign.Left : TextAlign.Center;
-        name.GetComponent<RectTransform>()!.Stretch(wide ? 14 : 4, wide ? 0 : 4, wide ? 120 : 4, wide ? 0 : 24);
+        name.GetComponent<RectTransform>()!.Stretch(wide ? 14 : 2, wide ? 0 : 4, wide ? 120 : 2, wide ? 0 : 24);
         var price = wide
             ? ui.Text("Price", button.GameObject, "", 20f, UIKit.Right, V(-46, 0), V(90, 30), TextAlign.Right, UITheme.Money, bold: true)
             : ui.Text("Price", button.GameObject, "", 14f, UIKit.Bottom, V(0, -4), V(size.X - 8, 18), color: UITheme.Money, bold: true);
-        var lockAt = wide ? UIKit.Right : UIKit.TopRight;
-        var padlock = ui.Rect("PartLock", button.GameObject, lockAt, wide ? V(-10, 0) : V(-4, 4), V(26, 26));
-        var shackle = ui.Panel("Shackle", padlock, UIKit.Top, V(0, 0), V(16, 16), UITheme.MutedText, 8f);
-        ui.Panel("Hole", shackle.GameObject, UIKit.Top, V(0, 4), V(8, 12), UITheme.Card, 4f).RaycastTarget = false;
+        // Beside the price: right of it on a wide row, in the bottom corner of a small button, clear of the name.
+        var k = wide ? 1f : 0.7f;
+        var padlock = ui.Rect("PartLock", button.GameObject, wide ? UIKit.Right : UIKit.BottomRight, wide ? V(-10, 0) : V(-4, -3), V(26 * k, 26 * k));
+        var shackle = ui.Panel("Shackle", padlock, UIKit.Top, V(0, 0), V(16 * k, 16 * k), UITheme.MutedText, 8f * k);
+        ui.Panel("Hole", shackle.GameObject, UIKit.Top, V(0, 4 * k), V(8 * k, 12 * k), UITheme.Card, 4f * k).RaycastTarget = false;
         shackle.RaycastTarget = false;
-        ui.Panel("Case", padlock, UIKit.Bottom, V(0, 0), V(24, 16), UITheme.MutedText, 4f).RaycastTarget = false;
+        ui.Panel("Case", padlock, UIKit.Bottom, V(0, 0), V(24 * k, 16 * k), UITheme.MutedText, 4f * k).RaycastTarget = false;
         SetAt(shop.PriceTexts(kind), id, price);
         SetAt(shop.Locks(kind), id, padlock);
         return button;
