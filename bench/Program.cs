@@ -33,6 +33,7 @@ switch (args.Length > 0 ? args[0] : "")
         RenderBenchmark.Run(Console.Out);
         return 0;
     case "paint": PaintBenchmark.Run(Console.Out); return 0;
+    case "city": CityBenchmark.Run(Console.Out); return 0;
     default:
         Console.Error.WriteLine("usage: bench <store|physics|frame|render|render-boxes|startup>");
         return 2;

@@ -47,8 +47,10 @@ public static partial class CityDrive
         manager.TrafficCars = traffic;
 
         var canvases = Windows(ui, scene, wallets, manager, menu);
-        Points(scene, world, map, wallets, canvases);
-        CityCameras.Build(scene, world, map, wallets, vehicle, canvases.Success, canvases.Failed);
+        var (cash, missions) = Points(scene, world, map, wallets, canvases);
+        var cameras = CityCameras.Build(scene, world, map, wallets, vehicle, canvases.Success, canvases.Failed);
+        var cameraObjects = SpeedCameraRow.All.Select(r => cameras[r.Point, r.Tier]).OfType<GameObject>();
+        CityMiniMap.Build(ui, canvases.Hud, map, car.Transform, cash, missions, cameraObjects);
         return world;
     }
 
@@ -90,8 +92,11 @@ public static partial class CityDrive
         ];
     }
 
-    private static void Points(Scene scene, GameObject world, CityMap map, Wallets wallets, CityCanvases canvases)
+    /// <summary>The cash and mission points, handed back for the minimap's markers.</summary>
+    private static (List<GameObject> Cash, List<GameObject> Missions) Points(Scene scene, GameObject world, CityMap map, Wallets wallets, CityCanvases canvases)
     {
+        var cashPoints = new List<GameObject>();
+        var missionPoints = new List<GameObject>();
         var points = scene.CreateObject("CityPoints", world);
         var n = 0;
         foreach (var spot in CashSpots(map))
@@ -101,12 +106,15 @@ public static partial class CityDrive
             cash.T_Money = wallets.Money;
             cash.CashPointWindow = canvases.CashWindow;
             cash.CashPoint = coin;
+            cashPoints.Add(coin);
         }
         n = 0;
         foreach (var spot in MissionSpots(map))
         {
             var mission = CityMarkers.Mission(scene, points, spot, "MissionPoint" + StoreKeys.Num(++n)).AddComponent<CollisionItemMissionA>();
             mission.OptionsPanel = canvases.OptionsPanel;
+            missionPoints.Add(mission.GameObject);
         }
+        return (cashPoints, missionPoints);
     }
 }

@@ -4,6 +4,9 @@ namespace GarageDrive.Game;
 
 public static partial class CityWorld
 {
+    /// <summary>How far a block is drawn from the camera; the ring and the edge wall are drawn at any distance.</summary>
+    public const float LotDrawDistance = 420f;
+
     private const float PavementWidth = 4f;
     private const float FloorHeight = 3.2f;
 
@@ -12,7 +15,8 @@ public static partial class CityWorld
     {
         var min = new Vector2(map.Axis[a] + map.WidthAt(a) / 2f, map.Axis[b] + map.WidthAt(b) / 2f);
         var max = new Vector2(map.Axis[a + 1] - map.WidthAt(a + 1) / 2f, map.Axis[b + 1] - map.WidthAt(b + 1) / 2f);
-        var batch = new StaticBatch(scene, parent, "Lot" + StoreKeys.Num(a) + "_" + StoreKeys.Num(b));
+        // A block far down the street hides behind the nearer ones: it is not drawn past the draw distance.
+        var batch = new StaticBatch(scene, parent, "Lot" + StoreKeys.Num(a) + "_" + StoreKeys.Num(b)) { DrawDistance = LotDrawDistance };
         var centre = (min + max) / 2f;
         var size = max - min;
         const float top = CityMap.KerbHeight;

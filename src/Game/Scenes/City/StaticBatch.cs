@@ -18,6 +18,9 @@ public sealed class StaticBatch(Scene scene, GameObject parent, string name)
 
     public int PartCount { get; private set; }
 
+    /// <summary>Beyond this distance from the camera the merged meshes are not drawn; 0 draws them at any distance.</summary>
+    public float DrawDistance { get; set; }
+
     public void Add(Mesh mesh, Color color, Vector3 centre, Vector3 size, float yaw = 0f, float gloss = 0.1f)
     {
         var key = (color, gloss);
@@ -55,6 +58,7 @@ public sealed class StaticBatch(Scene scene, GameObject parent, string name)
             var renderer = obj.AddComponent<MeshRenderer>();
             renderer.Mesh = Mesh.Combine(name, list);
             renderer.Material = new Material(color, Material.Diffuse, name) { Gloss = gloss };
+            renderer.DrawDistance = DrawDistance;
         }
         foreach (var (centre, size, yaw, tag) in solids)
         {

@@ -1,0 +1,137 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Numerics;
+using GarageDrive.Desktop;
+using GarageDrive.Engine;
+using GarageDrive.Game;
+
+namespace GarageDrive.Bench;
+
+/// <summary>
+/// The city at street level with its traffic: a frame's update (the headless step) and its draw list, next to a
+/// bare plate with the same car, camera, HUD and traffic on the same lanes, and next to a city of four times the
+/// blocks; then the traffic's own logic with the world step, 50 cars against 500.
+/// </summary>
+public static class CityBenchmark
+{
+    private const int WarmupFrames = 120;
+    private const int MeasuredFrames = 300;
+    private const int Runs = 3;
+    private const float Dt = 1f / 60f;
+
+    public static void Run(TextWriter output)
+    {
+        var ci = CultureInfo.InvariantCulture;
+        var cases = new (string Label, Action<Scene> Build)[]
+        {
+            ("bare plate, 50 cars", s => Bare(s, 50)),
+            ("city 8x8, 50 cars", s => City(s, 8)),
+            ("city 16x16, 50 cars", s => City(s, 16)),
+        };
+        var results = new (double Update, double List, double Items)[cases.Length];
+        for (var i = 0; i < cases.Length; i++)
+        {
+            var runs = Enumerable.Range(0, Runs).Select(_ => Measure(cases[i].Build, drawList: true)).ToArray();
+            results[i] = (FrameBenchmark.Median(runs.Select(r => r.Update)), FrameBenchmark.Median(runs.Select(r => r.List)),
+                FrameBenchmark.Median(runs.Select(r => r.Items)));
+        }
+        output.WriteLine(string.Format(ci, "city: medians of {0} runs of {1} frames after {2}, chase camera at street level", Runs, MeasuredFrames, WarmupFrames));
+        output.WriteLine("                          update ms   draw list ms   draw items");
+        for (var i = 0; i < cases.Length; i++)
+            output.WriteLine(string.Format(ci, "  {0,-22}{1,10:F3} {2,14:F3} {3,12:F0}", cases[i].Label, results[i].Update, results[i].List, results[i].Items));
+        output.WriteLine(string.Format(ci, "city update vs bare: {0:F2}x (goal <= 2); 16x16 draw list vs 8x8: {1:F2}x (goal <= 1.5)",
+            results[1].Update / results[0].Update, results[2].List / results[1].List));
+
+        var logic = new Dictionary<int, double>();
+        foreach (var count in new[] { 50, 500 })
+            logic[count] = FrameBenchmark.Median(Enumerable.Range(0, Runs).Select(_ => Logic(count)));
+        output.WriteLine(string.Format(ci, "traffic logic and world step: 50 cars {0:F3} ms, 500 cars {1:F3} ms, ratio {2:F2} (goal <= 12)",
+            logic[50], logic[500], logic[500] / logic[50]));
+    }
+
+    /// <summary>The player's car, its camera and HUD, and the traffic on the city's lanes, over a bare plate.</summary>
+    private static void Bare(Scene scene, int cars)
+    {
+        var map = new CityMap();
+        var plate = scene.CreateObject("Plate");
+        LayoutGround.Ground(scene, plate, "Plate", Vector3.Zero, new Vector2(2f * map.Edge, 2f * map.Edge), LayoutGround.Grass);
+        var (at, yaw) = CityDrive.Spawn(map);
+        var car = PlayerCar.Spawn(scene, 0, at, Euler.ToQuaternion(0f, yaw, 0f));
+        var traffic = scene.CreateObject("TrafficCars");
+        CityTraffic.Build(scene, traffic, map, car.Transform, cars);
+    }
+
+    private static void City(Scene scene, int blocks)
+    {
+        CityDrive.Build(scene, new CityMap(blocks));
+        scene.FindComponent<GameManagerCity>(includeInactive: true)!.TrafficCars!.SetActive(true);
+    }
+
+    private static GameRuntime Open(Action<Scene> build)
+    {
+        var runtime = new GameRuntime(new MemoryPreferenceStore(), new Log(null, writeToConsole: false)) { Random = new Random(11) };
+        GameSetup.Configure(runtime, new GameSettings { PingAddress = "127.0.0.1" }, new GamePlatform());
+        runtime.Scenes.Register("CityBench", 1001, build);
+        runtime.Scenes.LoadInitial("CityBench");
+        return runtime;
+    }
+
+    private static (double Update, double List, double Items) Measure(Action<Scene> build, bool drawList)
+    {
+        using var runtime = Open(build);
+        var list = new RenderList();
+        for (var i = 0; i < WarmupFrames; i++)
+        {
+            Drive(runtime, i);
+            runtime.Step(Dt);
+        }
+        var update = new double[MeasuredFrames];
+        var draw = new double[MeasuredFrames];
+        var items = new double[MeasuredFrames];
+        for (var i = 0; i < MeasuredFrames; i++)
+        {
+            Drive(runtime, WarmupFrames + i);
+            var start = Stopwatch.GetTimestamp();
+            runtime.Step(Dt);
+            update[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            if (!drawList)
+                continue;
+            start = Stopwatch.GetTimestamp();
+            list.Build(runtime.ActiveScene, 16f / 9f);
+            draw[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            items[i] = list.Opaque.Count + list.Transparent.Count;
+        }
+        return (FrameBenchmark.Median(update), FrameBenchmark.Median(draw), FrameBenchmark.Median(items));
+    }
+
+    /// <summary>
+    /// The traffic manager's step, then the headless frame with its world step, on the bare plate: the car
+    /// stands, so the rest of the frame is the same for both counts.
+    /// </summary>
+    private static double Logic(int cars)
+    {
+        using var runtime = Open(s => Bare(s, cars));
+        runtime.Step(Dt);
+        var traffic = runtime.ActiveScene!.FindComponent<TrafficManager>()!;
+        // Stepped here instead of by the frame, so its time is inside the measurement either way.
+        traffic.Enabled = false;
+        var times = new double[MeasuredFrames];
+        for (var i = 0; i < WarmupFrames + MeasuredFrames; i++)
+        {
+            var start = Stopwatch.GetTimestamp();
+            traffic.Step(Dt);
+            runtime.Step(Dt);
+            if (i >= WarmupFrames)
+                times[i - WarmupFrames] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        }
+        return FrameBenchmark.Median(times);
+    }
+
+    private static void Drive(GameRuntime runtime, int frame)
+    {
+        runtime.Input.SetKey(Key.W, true);
+        var left = frame / 120 % 2 == 0;
+        runtime.Input.SetKey(Key.A, left);
+        runtime.Input.SetKey(Key.D, !left);
+    }
+}
