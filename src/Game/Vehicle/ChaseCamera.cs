@@ -6,8 +6,8 @@ namespace GarageDrive.Game;
 /// Follows the player's car from behind and above. The heading, height and look point are eased relative to
 /// the car (more tightly at speed), so the view swings smoothly through turns and jumps without falling back
 /// on the straight; the field of view widens a little with speed. A ray from the car's look point to the
-/// camera pulls the camera in front of any wall or roof between them. C (or <see cref="Cycle"/>) switches to a high
-/// overhead view and a bumper view and back.
+/// camera pulls the camera in front of any wall or roof between them. C, a gamepad's north button (Y) or
+/// <see cref="Cycle"/> switches to a high overhead view and a bumper view and back.
 /// </summary>
 public sealed class ChaseCamera : Behaviour
 {
@@ -88,7 +88,8 @@ public sealed class ChaseCamera : Behaviour
     {
         if (Target is null)
             return;
-        if (Runtime.Input.GetKeyDown(Key.C) && !Scene.EventSystem.IsEditingText)
+        var input = Runtime.Input;
+        if ((input.GetKeyDown(Key.C) && !Scene.EventSystem.IsEditingText) || input.GetGamepadButtonDown(GamepadButton.North))
             Cycle();
         var dt = Runtime.Time.DeltaTime;
         if (dt <= 0f)

@@ -1,6 +1,6 @@
 namespace GarageDrive.Game.Tests.Driving;
 
-/// <summary>A gamepad drives as desktop players expect: stick steers, triggers are gas and brake, A the handbrake, Start pauses.</summary>
+/// <summary>A gamepad drives as desktop players expect: stick steers, triggers are gas and brake, A the handbrake, Y the camera, Start pauses.</summary>
 public sealed class GamepadDrivingTests
 {
     private static readonly HashSet<GamepadButton> Nothing = [];
@@ -28,6 +28,10 @@ public sealed class GamepadDrivingTests
         game.Frames(150);
         Assert.False(car.Handbrake);
         Assert.True(car.SpeedKmh < -3f, $"left trigger: {car.SpeedKmh} km/h");
+
+        input.SetGamepad(new GamepadState(true, 0f, 0f, 0f, 0f, new HashSet<GamepadButton> { GamepadButton.North }));
+        game.Frames(2);
+        Assert.Equal(CameraView.Overhead, game.Component<ChaseCamera>().Mode);
 
         input.SetGamepad(new GamepadState(true, 0f, 0f, 0f, 0f, new HashSet<GamepadButton> { GamepadButton.Start }));
         game.Expect("frames 2", "expect active PauseMenu true");
