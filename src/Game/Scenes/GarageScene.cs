@@ -68,6 +68,7 @@ public static class GarageScene
         menuCamera.AddComponent<MenuCamera>();
         scene.CreateObject("EscapeRouter").AddComponent<EscapeRouter>();
         AdOverlayView.Build(ui);
+        GarageAnalytics.Bind(scene);
         var cues = scene.CreateObject("SoundCues").AddComponent<SoundCues>();
         cues.Money = wallets.Money;
         cues.Cups = wallets.Cups;

@@ -56,6 +56,38 @@ public sealed class AnalyticsTests : IDisposable
         Assert.Contains("Thrower.Update", crash.GetProperty("stack").GetString(), StringComparison.Ordinal);
     }
 
+    [Theory]
+    [InlineData("click GameModSelect", "garage_modes")]
+    [InlineData("click SelectCar", "garage_drive")]
+    [InlineData("click buyFromShop", "garage_shop")]
+    [InlineData("click OpenCarShop", "garage_car_shop")]
+    [InlineData("click NextCar\nclick BuyCar", "buy_car")]
+    [InlineData("click GameModSelect\nclick PlayParkingMode", "mode_parking")]
+    [InlineData("click GameModSelect\nclick UnlockCityModeMoney", "unlock_city_money")]
+    public void The_garages_main_buttons_report_their_events(string clicks, string eventId)
+    {
+        using var game = new GameHarness();
+        game.Expect(clicks.Split('\n'));
+        var events = game.Runtime.Services.Get<AnalyticsService>().Recent;
+        Assert.Single(events, l => l.Contains($"\"id\":\"{eventId}\"", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Every_bound_event_id_is_listed_in_the_readme()
+    {
+        var readme = File.ReadAllText(Path.Combine(RepoRoot(), "README.md"));
+        foreach (var id in GarageAnalytics.Events.Concat(ShopScene.Events).Select(e => e.EventId).Distinct())
+            Assert.Contains("`" + id + "`", readme, StringComparison.Ordinal);
+    }
+
+    private static string RepoRoot()
+    {
+        var dir = new DirectoryInfo(AppContext.BaseDirectory);
+        while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "GarageDrive.slnx")))
+            dir = dir.Parent;
+        return dir?.FullName ?? throw new InvalidOperationException("repository root not found");
+    }
+
     [Fact]
     public void Service_keys_never_show_in_the_settings_text_or_a_warning()
     {
