@@ -19,6 +19,6 @@ public sealed class MiniMapTests
         Assert.False(s80.ActiveSelf);
         Assert.True(s120.ActiveSelf);
         var car = game.Scene.Find("PlayerCar")!.Transform;
-        Assert.True(System.Numerics.Vector2.Distance(mini.ToMap(car.Position), mini.CarDot!.AnchoredPosition) < 0.5f);
+        Assert.True(System.Numerics.Vector2.Distance(mini.ToMap(car.Position), mini.CarDot!.AnchoredPosition) <= MiniMap.MinStep);
     }
 }

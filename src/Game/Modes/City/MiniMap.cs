@@ -14,6 +14,9 @@ public sealed class MiniMap : Behaviour
     public RectTransform? CarDot;
     public RectTransform? CarNose;
 
+    /// <summary>The smallest move of a dot that is shown, in UI units.</summary>
+    public const float MinStep = 0.5f;
+
     /// <summary>Side of the square map on screen, in UI units.</summary>
     public float Size = 200f;
 
@@ -38,13 +41,15 @@ public sealed class MiniMap : Behaviour
         if (Car is null || CarDot is null)
             return;
         var at = ToMap(Car.Position);
-        CarDot.AnchoredPosition = at;
-        if (CarNose is null)
-            return;
         var forward = Car.Forward;
         var heading = new Vector2(forward.X, -forward.Z);
         if (heading.LengthSquared() > 1e-6f)
             heading = Vector2.Normalize(heading);
-        CarNose.AnchoredPosition = at + heading * 7f;
+        var nose = at + heading * 7f;
+        // Moving a dot lays the HUD out again, so it moves only once the change shows: half a unit.
+        if (Vector2.DistanceSquared(CarDot.AnchoredPosition, at) >= MinStep * MinStep)
+            CarDot.AnchoredPosition = at;
+        if (CarNose is not null && Vector2.DistanceSquared(CarNose.AnchoredPosition, nose) >= MinStep * MinStep)
+            CarNose.AnchoredPosition = nose;
     }
 }
