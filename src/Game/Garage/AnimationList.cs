@@ -44,11 +44,13 @@ public sealed class AnimationList : Behaviour
         if (Spinning || Manager is null || count == 0 || tileSizeX <= 0f)
             return false;
         var random = Manager.Random;
-        animCurve = animCurves.Count > 0 ? animCurves[random.Next(animCurves.Count)] : t => t;
-        Slot = random.Next(count);
-        if (!Manager.BeginSpin(Slot))
+        var curve = animCurves.Count > 0 ? animCurves[random.Next(animCurves.Count)] : t => t;
+        var slot = random.Next(count);
+        if (!Manager.BeginSpin(slot))
             return false;
-        SpinNow(tileSizeX * Manager.speed + (Manager.unitXSize + 5f) * Slot, SpinSeconds);
+        animCurve = curve;
+        Slot = slot;
+        SpinNow(tileSizeX * Manager.speed + (Manager.unitXSize + 5f) * slot, SpinSeconds);
         return true;
     }
 

@@ -25,7 +25,7 @@ public sealed partial class LootBoxManager
         switch (item.rewardType)
         {
             case RewardType.Ticket:
-                store.writeInt(LootBoxKeys.Tickets, Tickets + item.amountOrID);
+                store.writeInt(LootBoxKeys.Tickets, SaturatingMath.Add(Tickets, Math.Max(0, item.amountOrID)));
                 return "YOU WON " + item.amountOrID.ToString(CultureInfo.InvariantCulture) + (item.amountOrID == 1 ? " TICKET" : " TICKETS");
             case RewardType.Car:
                 var cars = new CarOwnership(store, Selector);

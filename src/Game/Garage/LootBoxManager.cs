@@ -54,6 +54,9 @@ public sealed partial class LootBoxManager : Behaviour
             item.Manager = this;
         // A spin cut off by the end of the last run is paid now, once; it gives no new spin.
         RewardPlayer();
+        // A clock set back (or a damaged key) must not hold the free spin back for longer than the rule's day.
+        if (NextFree is { } at && at > Now + FreeSpinEvery)
+            WriteNextFree(Now + FreeSpinEvery);
         Refresh();
     }
 
@@ -100,7 +103,7 @@ public sealed partial class LootBoxManager : Behaviour
         if (slot < 0 || slot >= rewards.Count || !CanSpin)
             return false;
         if (FreeSpinReady)
-            Store.writeString(LootBoxKeys.NextFree, (Now + FreeSpinEvery).ToUniversalTime().ToString("yyyy-MM-ddTHH:mm:ssZ", CultureInfo.InvariantCulture));
+            WriteNextFree(Now + FreeSpinEvery);
         else
             Store.writeInt(LootBoxKeys.Tickets, Tickets - 1);
         Store.writeInt(LootBoxKeys.Pending, slot + 1);
@@ -109,6 +112,9 @@ public sealed partial class LootBoxManager : Behaviour
         Refresh();
         return true;
     }
+
+    private void WriteNextFree(DateTimeOffset at) =>
+        Store.writeString(LootBoxKeys.NextFree, at.ToUniversalTime().ToString("yyyy-MM-ddTHH:mm:ssZ", CultureInfo.InvariantCulture));
 
     /// <summary>The window closes: a spin still running stops where it would have and pays.</summary>
     public void CutShort()
@@ -137,6 +143,9 @@ public sealed partial class LootBoxManager : Behaviour
             return;
         shownSeconds = left;
         NextFreeText.Text = left < 0 ? "FREE SPIN READY" : "NEXT FREE SPIN IN " + Countdown(TimeSpan.FromSeconds(left));
+        // SPIN stays pressable (a press with no spin left sounds the refusal) but greys while nothing is left.
+        if (SpinButton?.TargetGraphic is { } face)
+            face.Color = CanSpin ? UITheme.Positive : UITheme.Neutral;
     }
 
     /// <summary>hh:mm:ss, rounded up to the second, never below zero.</summary>

@@ -37,11 +37,29 @@ public sealed class LootBoxTests
         Assert.Equal((manager.unitXSize + 5f) * strip.Slot, strip.Offset, 2);
         Assert.Equal(Expected(before, manager.rewards[strip.Slot]), Wealth(game.Store));
         Assert.NotEqual("", game.Scene.Find("PrizeText")!.GetComponent<Label>()!.Text);
+        // What the player sees: the tile under the centre marker is the one paid, centred on it.
+        var (tile, miss) = TileUnderMarker(game);
+        Assert.Equal(strip.Slot, tile % manager.rewards.Count);
+        Assert.InRange(miss, -0.5f, 0.5f);
         // No free spin and no ticket: nothing more.
         game.Expect("store set LootBoxTickets int 0");
         var paid = Wealth(game.Store);
         game.Expect("click SpinButton", "seconds 2.5", "expect text NextFreeText \"NEXT FREE SPIN IN 23:59:55\"", "expect store LootBoxPending 0");
         Assert.Equal(paid, Wealth(game.Store));
+    }
+
+    // The strip's tile whose rectangle holds the marker's centre line, and how far the tile's centre lies from it.
+    private static (int Tile, float Miss) TileUnderMarker(GameHarness game)
+    {
+        var marker = game.Scene.Find("Marker")!.GetComponent<RectTransform>()!.WorldRect.Center;
+        var strip = game.Component<AnimationList>().GameObject;
+        foreach (var child in strip.Transform.Children)
+        {
+            var rect = child.GameObject.GetComponent<RectTransform>()!.WorldRect;
+            if (rect.X <= marker.X && marker.X < rect.Right)
+                return (int.Parse(child.GameObject.Name["Tile".Length..], CultureInfo.InvariantCulture), rect.Center.X - marker.X);
+        }
+        throw new InvalidOperationException("no tile under the marker");
     }
 
     // The prize of one tile on top of a wealth line.
@@ -132,6 +150,36 @@ public sealed class LootBoxTests
         using var car = Garage(s => s.writeInt("LootBoxPending", 7));
         car.Expect("expect store Car5 3", "expect store TotalMoney int 0");
         Assert.Equal(2, car.Store.readInt("CarsOpenedNum"));
+    }
+
+    [Theory]
+    // Pending 2 is slot 1, one ticket: a full ticket count stays full instead of wrapping round.
+    [InlineData(2, int.MaxValue, int.MaxValue)]
+    [InlineData(2, 4, 5)]
+    // Pending 6 is slot 5, two tickets; a damaged negative count counts as none.
+    [InlineData(6, -3, 2)]
+    public void TicketPrizesStopAtTheLimit(int pending, int tickets, int after)
+    {
+        using var game = Garage(s =>
+        {
+            s.writeInt("LootBoxPending", pending);
+            s.writeInt("LootBoxTickets", tickets);
+        });
+        game.Expect("expect store LootBoxPending 0", $"expect store LootBoxTickets int {after}");
+    }
+
+    [Theory]
+    // A clock set back a week: the next free spin is a day away, not eight.
+    [InlineData("2026-03-09T12:00:00Z", "2026-03-02T12:00:00Z")]
+    [InlineData("2026-03-02T11:00:00Z", "2026-03-02T11:00:00Z")]
+    public void TheNextFreeSpinIsNeverMoreThanADayAway(string stored, string after)
+    {
+        using var game = Garage(s => s.writeString("LootBoxNextFree", stored));
+        game.Expect($"expect store LootBoxNextFree \"{after}\"");
+        game.Expect(Open);
+        game.Expect("click SpinButton", "seconds 2.5", "expect store LootBoxPending int 0", $"expect store LootBoxNextFree \"{after}\"");
+        Assert.False(game.Component<AnimationList>().Spinning);
+        Assert.Equal(-1, game.Component<AnimationList>().Slot);
     }
 
     [Fact]
