@@ -183,6 +183,16 @@ public sealed class LootBoxTests
     }
 
     [Fact]
+    public void ACarWonWhileItIsOnDisplayLosesItsLockAtOnce()
+    {
+        // Seed 7 stops on slot 6, the car 5 tile.
+        using var game = Garage(s => s.writeInt("CarID", 5));
+        game.Expect(Open);
+        game.Expect("expect active Lock true", "click SpinButton", "seconds 0.5", "expect active Lock true", "seconds 2",
+            "expect store Car5 int 3", "expect active Lock false", "expect text PrizeText \"YOU WON THE KESTRUNE\"");
+    }
+
+    [Fact]
     public void NoTilesOrAStripWithoutLengthGiveNoSpin()
     {
         using var game = Garage();
