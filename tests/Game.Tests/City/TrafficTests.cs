@@ -100,6 +100,31 @@ public sealed class TrafficTests
     }
 
     [Fact]
+    public void ATrafficCarDrivingThroughAMissionPointLeavesItsPanelOpen()
+    {
+        using var game = CityScript.InCity();
+        var (traffic, _) = Alone(game);
+        traffic.Remove(traffic.Cars[1]);
+        var car = traffic.Cars[0];
+        var spot = CityScript.Mission(0);
+        var at = new Vector2(spot.X, spot.Z);
+        // The lane beside the point, the car 25 m before it.
+        var lane = traffic.Graph!.Lanes.First(l => MathF.Abs(Vector2.Dot(at - l.Start, new Vector2(l.Direction.Y, -l.Direction.X))) < 4f
+            && Vector2.Dot(at - l.Start, l.Direction) is > 30f and var d && d < l.Length - 10f);
+        traffic.Put(car, lane.Index, Vector2.Dot(at - lane.Start, lane.Direction) - 25f);
+        game.Expect(CityScript.Move(spot), "frames 3", "expect active OptionsPanel true");
+        // The player's car stands on the centre line in the point; the traffic car passes beside it in its lane.
+        var passed = false;
+        for (var i = 0; i < 400 && !passed; i++)
+        {
+            game.Frames(1);
+            passed = Vector2.Dot(car.Position - at, lane.Direction) > 12f;
+        }
+        Assert.True(passed, "the traffic car did not drive through the point");
+        game.Expect("frames 2", "expect active OptionsPanel true", CityScript.Move(CityScript.Away), "frames 2", "expect active OptionsPanel false");
+    }
+
+    [Fact]
     public void TrafficStandsStillWhileTheCityIsPaused()
     {
         using var game = CityScript.InCity(s => s.writeInt(StoreKeys.TotalMoney, GameManagerCity.TrafficPrice));
