@@ -77,8 +77,14 @@ public sealed partial class BrixelManager
                 image.Color = entry.image;
             if (copy.Find("Picture/Stripe")?.GetComponent<Image>() is { } stripe)
                 stripe.Color = entry.imageAccent;
-            if (copy.Find("Description")?.GetComponentInChildren<Label>(includeInactive: true) is { } description)
-                description.Text = DescriptionText(entry);
+            if (copy.Find("Description") is { } panel)
+            {
+                var text = DescriptionText(entry);
+                if (panel.GetComponentInChildren<Label>(includeInactive: true) is { } description)
+                    description.Text = text;
+                // The labels draw no mark-up: the requirement line goes to a bold label of its own.
+                panel.GetComponent<BoldMarkup>()?.Show(text);
+            }
             copy.Name = i.ToString(CultureInfo.InvariantCulture);
             var own = copy;
             if (copy.GetComponent<Button>() is { } b)

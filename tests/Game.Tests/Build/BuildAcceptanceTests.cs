@@ -234,4 +234,42 @@ public sealed class BuildAcceptanceTests
         rig.Game.Expect("pointer 100 300", "hold D 10");
         Assert.Equal(start, camera.Position);
     }
+
+    [Fact]
+    public void ADescriptionShowsItsRequirementLineInBoldAndTheHoverShowsIt()
+    {
+        using var rig = new BuildRig();
+        var wall = rig.Manager.pieces[BuildRig.Entry("Wall")];
+        Assert.Equal("A full-height wall, 2 m long.\n\n<b>Requires 2 Stone</b>", BrixelManager.DescriptionText(wall));
+        Assert.Equal("A standing lamp with a warm shade.", BrixelManager.DescriptionText(rig.Manager.pieces[BuildRig.Entry("Lamp")]));
+        Assert.Equal("\n\n<b>Requires 0.5 Wood</b>", BrixelManager.DescriptionText(new piece { requiresResources = true, resource = "Wood", resourceAmount = 0.5f }));
+        var panel = wall.button!.GameObject.Find("Description")!;
+        Assert.False(panel.ActiveSelf);
+        rig.Game.Expect("pointer 120 157", "frames 1");
+        Assert.True(panel.ActiveSelf);
+        Assert.Equal("A full-height wall, 2 m long.", panel.Find("Text")!.GetComponent<Label>()!.Text);
+        var bold = panel.Find("Bold")!.GetComponent<Label>()!;
+        Assert.Equal("Requires 2 Stone", bold.Text);
+        Assert.True(bold.Bold);
+        rig.Game.Expect("pointer 640 400", "frames 1");
+        Assert.False(panel.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData("plain", "plain", "")]
+    [InlineData("Tile.\n\n<b>Requires 2 Stone</b>", "Tile.", "Requires 2 Stone")]
+    [InlineData("<b>Bold</b> after", " after", "Bold")]
+    [InlineData("open <b>never closed", "open ", "never closed")]
+    public void BoldMarkupSplitsTheSpanFromThePlainText(string text, string plain, string bold) =>
+        Assert.Equal((plain, bold), BoldMarkup.Split(text));
+
+    [Fact]
+    public void TheAimPassesThroughADoorsReachVolume()
+    {
+        using var rig = new BuildRig();
+        rig.Place("Door", 0f, 0f);
+        // The reach volume around the hinge is a trigger 3 m high; the crate lands on the ground inside it.
+        rig.Preview("Crate", 1.5f, 1.5f);
+        Assert.Equal(0.5f, rig.PreviewPosition.Y, 0.01f);
+    }
 }

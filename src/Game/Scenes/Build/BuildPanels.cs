@@ -37,7 +37,11 @@ public static class BuildPanels
         var description = ui.Panel("Description", obj, UIKit.Right, V(300, 0), V(280, 96), UITheme.Window, 10f);
         description.RaycastTarget = false;
         var text = ui.FillText("Text", description.GameObject, "", 17f, TextAlign.TopLeft, UITheme.Text, margin: 10);
-        text.RectTransform!.Stretch(10, 8, 10, 8);
+        text.RectTransform!.Stretch(10, 8, 10, 34);
+        var bold = ui.Text("Bold", description.GameObject, "", 17f, UIKit.Bottom, V(0, -8), V(260, 24), TextAlign.Left, UITheme.Cups, bold: true);
+        var markup = description.GameObject.AddComponent<BoldMarkup>();
+        markup.Plain = text;
+        markup.Bold = bold;
         obj.AddComponent<ShowDescription>();
         return obj;
     }
