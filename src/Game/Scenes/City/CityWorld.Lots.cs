@@ -16,7 +16,7 @@ public static partial class CityWorld
         var min = new Vector2(map.Axis[a] + map.WidthAt(a) / 2f, map.Axis[b] + map.WidthAt(b) / 2f);
         var max = new Vector2(map.Axis[a + 1] - map.WidthAt(a + 1) / 2f, map.Axis[b + 1] - map.WidthAt(b + 1) / 2f);
         // A block far down the street hides behind the nearer ones: it is not drawn past the draw distance.
-        var batch = new StaticBatch(scene, parent, "Lot" + StoreKeys.Num(a) + "_" + StoreKeys.Num(b)) { DrawDistance = LotDrawDistance };
+        var batch = new CityMeshBuilder(scene, parent, "Lot" + StoreKeys.Num(a) + "_" + StoreKeys.Num(b)) { DrawDistance = LotDrawDistance };
         var centre = (min + max) / 2f;
         var size = max - min;
         const float top = CityMap.KerbHeight;
@@ -51,7 +51,7 @@ public static partial class CityWorld
     }
 
     /// <summary>Street lamps along the kerb, every 22 m or so, each arm reaching over the road.</summary>
-    private static void Lamps(StaticBatch batch, Vector2 min, Vector2 max, float ground)
+    private static void Lamps(CityMeshBuilder batch, Vector2 min, Vector2 max, float ground)
     {
         var meshes = batch.Meshes;
         void Lamp(Vector2 at, Vector2 outward)
@@ -82,7 +82,7 @@ public static partial class CityWorld
     }
 
     /// <summary>A block of one to six buildings, taller towards the middle of town.</summary>
-    private static void Buildings(StaticBatch batch, CityMap map, Vector2 min, Vector2 max, float ground, int a, int b)
+    private static void Buildings(CityMeshBuilder batch, CityMap map, Vector2 min, Vector2 max, float ground, int a, int b)
     {
         var h = Hash(a, b);
         var nx = 1 + h % 3;
@@ -110,7 +110,7 @@ public static partial class CityWorld
         }
     }
 
-    private static void Building(StaticBatch batch, Vector2 min, Vector2 max, float ground, int floors, int seed)
+    private static void Building(CityMeshBuilder batch, Vector2 min, Vector2 max, float ground, int floors, int seed)
     {
         var meshes = batch.Meshes;
         var facade = CityPalette.Facades[seed % CityPalette.Facades.Length];

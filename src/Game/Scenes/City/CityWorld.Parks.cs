@@ -5,7 +5,7 @@ namespace GarageDrive.Game;
 public static partial class CityWorld
 {
     /// <summary>A park: lawn, crossing paths, a pond, trees and benches along the paths.</summary>
-    private static void Park(StaticBatch batch, Vector2 min, Vector2 max, float ground)
+    private static void Park(CityMeshBuilder batch, Vector2 min, Vector2 max, float ground)
     {
         var c = (min + max) / 2f;
         var size = max - min;
@@ -37,7 +37,7 @@ public static partial class CityWorld
     }
 
     /// <summary>A paved plaza with a fountain in the middle, trees in planters and benches round it.</summary>
-    private static void Plaza(StaticBatch batch, Vector2 min, Vector2 max, float ground)
+    private static void Plaza(CityMeshBuilder batch, Vector2 min, Vector2 max, float ground)
     {
         var meshes = batch.Meshes;
         var c = (min + max) / 2f;
@@ -70,7 +70,7 @@ public static partial class CityWorld
     }
 
     /// <summary>The band between the grid and the ring: low sheds among trees.</summary>
-    private static void Belt(StaticBatch batch, Vector2 min, Vector2 max, float ground, int a, int b)
+    private static void Belt(CityMeshBuilder batch, Vector2 min, Vector2 max, float ground, int a, int b)
     {
         var c = (min + max) / 2f;
         var size = max - min;
@@ -93,7 +93,7 @@ public static partial class CityWorld
         }
     }
 
-    private static void Bench(StaticBatch batch, Vector2 at, float ground, float yaw)
+    private static void Bench(CityMeshBuilder batch, Vector2 at, float ground, float yaw)
     {
         var seat = new Vector3(at.X, ground + 0.45f, at.Y);
         batch.Box(CityPalette.Wood, seat, new Vector3(1.8f, 0.1f, 0.5f), yaw);

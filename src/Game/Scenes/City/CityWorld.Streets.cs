@@ -13,7 +13,7 @@ public static partial class CityWorld
     /// </summary>
     private static void StreetPaint(Scene scene, GameObject parent, CityMap map, int k, bool alongZ)
     {
-        var batch = new StaticBatch(scene, parent, (alongZ ? "StreetNS" : "StreetEW") + StoreKeys.Num(k));
+        var batch = new CityMeshBuilder(scene, parent, (alongZ ? "StreetNS" : "StreetEW") + StoreKeys.Num(k));
         var width = map.WidthAt(k);
         var line = map.Axis[k];
         var yaw = alongZ ? 0f : 90f;
@@ -48,7 +48,7 @@ public static partial class CityWorld
         batch.Flush();
     }
 
-    private static void Zebra(StaticBatch batch, Func<float, float, Vector2> at, float from, float width, float yaw)
+    private static void Zebra(CityMeshBuilder batch, Func<float, float, Vector2> at, float from, float width, float yaw)
     {
         for (var c = -width / 2f + 1f; c < width / 2f - 0.6f; c += 1.2f)
             batch.Paint(CityPalette.LaneWhite, at(from + ZebraLength / 2f, c + 0.3f), new Vector2(0.6f, ZebraLength), yaw, 0f);

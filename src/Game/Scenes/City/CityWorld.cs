@@ -37,7 +37,7 @@ public static partial class CityWorld
     /// <summary>The closed edge: a wall all round the verge, with trees along its inside.</summary>
     private static void Edge(Scene scene, GameObject root, CityMap map)
     {
-        var batch = new StaticBatch(scene, root, "Edge");
+        var batch = new CityMeshBuilder(scene, root, "Edge");
         var e = map.Edge;
         const float height = 3.2f;
         foreach (var (centre, size) in new[]
@@ -75,7 +75,7 @@ public static partial class CityWorld
         }
     }
 
-    internal static void Tree(StaticBatch batch, Vector2 at, float ground, float size)
+    internal static void Tree(CityMeshBuilder batch, Vector2 at, float ground, float size)
     {
         var meshes = batch.Meshes;
         batch.Add(meshes.Cylinder, CityPalette.Trunk, new Vector3(at.X, ground + 1.2f * size, at.Y), new Vector3(0.45f, 2.4f, 0.45f) * size);

@@ -3,11 +3,15 @@ using System.Numerics;
 namespace GarageDrive.Game;
 
 /// <summary>
-/// Gathers the static shapes of one stretch of the city and merges them into one mesh per material, so a block
+/// Gathers the static shapes of one stretch of the city and writes them as one mesh per material, so a block
 /// of buildings draws as a handful of items instead of hundreds. Solid shapes keep a box collider each, on
 /// objects of their own without a renderer.
 /// </summary>
-public sealed class StaticBatch(Scene scene, GameObject parent, string name)
+/// <remarks>
+/// The engine's <see cref="StaticBatch"/> merges renderers that already exist; the city has thousands of
+/// shapes, so it never makes an object per shape and hands the geometry straight to the mesh combiner.
+/// </remarks>
+public sealed class CityMeshBuilder(Scene scene, GameObject parent, string name)
 {
     private readonly Dictionary<(Color Color, float Gloss), List<(Mesh Mesh, Matrix4x4 Placement)>> parts = new();
     private readonly List<(Vector3 Centre, Vector3 Size, float Yaw, string Tag)> solids = new();
