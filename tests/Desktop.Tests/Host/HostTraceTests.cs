@@ -22,7 +22,9 @@ public partial class HostTraceTests
             .. GameSetup.SceneNames.SelectMany(s => new[] { $"load {s}", "hold W 60", "press Escape", "frames 10" }),
             "echo tour done"]);
 
-        var run = sandbox.RunWrapped(["strace", "-f", "-e", "trace=connect,execve", "-o", trace],
+        // As root the connectivity ping would use a raw socket; without that right it must still start no program.
+        string[] unprivileged = Environment.IsPrivilegedProcess ? ["setpriv", "--inh-caps=-net_raw", "--bounding-set=-net_raw"] : [];
+        var run = sandbox.RunWrapped([.. unprivileged, "strace", "-f", "-e", "trace=connect,execve", "-o", trace],
             "--headless", "--scene", GameSetup.HubScene, "--script", sandbox.WriteScript(tour));
 
         Assert.True(run.ExitCode == 0, run.ToString());
