@@ -31,7 +31,15 @@ public sealed class ShowAdsParking : AdListenerBehaviour
 
     public void ShowInterstitialVideo() => ShowInterstitial();
 
-    public void HideBanner() => Ads?.hideBanner();
+    /// <summary>
+    /// Takes the banner down and keeps it down: the scene's banner controller follows "ShowBanner" every frame,
+    /// so a bare hide would last one frame. The next start of the level asks for the banner again.
+    /// </summary>
+    public void HideBanner()
+    {
+        Runtime.Store.writeInt(StoreKeys.ShowBanner, BannerController.Hidden);
+        Ads?.hideBanner();
+    }
 
     public override void onRewardedVideoFinished(double amount, string name)
     {

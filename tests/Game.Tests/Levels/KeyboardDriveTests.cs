@@ -22,6 +22,9 @@ public sealed class KeyboardDriveTests
             "expect store Star0 3",
             "expect store LevelNum 2",
             "click SuccessPanel/Card/SkipSuccessBtn",
+            // Skipping the video brings an interstitial, closed once its countdown ends.
+            "seconds 1.2",
+            "click AdClose",
             "click SuccessPanel/Card/Continue",
             "frames 10",
             "expect active Level2 true",

@@ -58,6 +58,28 @@ public sealed class ParkingAdsTests
             $"click {Fail}SkipFailedBtn", $"expect active {Fail}Retry true", $"expect active {Fail}SkipFailedBtn false");
     }
 
+    public static TheoryData<string, string, string, string> Panels => new()
+    {
+        // how the level ends, the panel's path, its skip button, the button that goes on
+        { "win", Success, "SkipSuccessBtn", "Continue" },
+        { "fail", Fail, "SkipFailedBtn", "Retry" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Panels))]
+    public void A_result_panel_takes_the_banner_down_and_skip_shows_an_interstitial_before_going_on(string end, string panel, string skip, string onward)
+    {
+        using var game = InScene(Scene);
+        game.Expect("frames 3", "expect active TopBanner true");
+        game.Expect(end == "win" ? Won(game) : ["move #Player -4.6 0.2 -21", "frames 3", "expect active FailPanel true"]);
+        // Still down some frames later: the scene's banner controller follows the stored state.
+        game.Expect("frames 10", "expect active TopBanner false", "expect store ShowBanner 1", $"click {panel}{skip}", "frames 2", "expect active AdOverlay true",
+            "expect log \"Interstitial opened\"", $"expect active {panel}{onward} true", "seconds 1.2", "click AdClose", "frames 2",
+            "expect active AdOverlay false", "expect store TotalMoney int 0", $"click {panel}{onward}", "frames 10",
+            "expect scene Day_Car_Parking", "frames 3", "expect store ShowBanner 2", "expect active TopBanner true");
+        Assert.Null(game.Runtime.Services.Get<AdService>().Current);
+    }
+
     [Fact]
     public void The_top_banner_shows_while_driving_above_the_hud_and_the_garage_takes_it_down()
     {
