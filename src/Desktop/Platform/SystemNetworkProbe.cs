@@ -1,14 +1,33 @@
+using System.Net;
 using System.Net.NetworkInformation;
+using System.Net.Sockets;
 using GarageDrive.Game;
 
 namespace GarageDrive.Desktop;
 
 /// <summary>
-/// The operating system's network: presence from its interfaces, and a real ICMP ping with a time limit that
-/// runs in the background. Only the configured address is pinged; by default that is loopback.
+/// The operating system's network: presence from its interfaces, and a reachability check with a time limit that
+/// runs in the background. Only the configured address is asked; by default that is loopback.
 /// </summary>
+/// <remarks>
+/// Where the process may open an ICMP socket the check is a real ping. Elsewhere (an ordinary Linux user outside
+/// the ping group) .NET's ping would start the system's ping program, and the game starts no program: it knocks
+/// on a TCP port instead, and an answer of any kind, a refusal included, proves the host is there.
+/// </remarks>
 public sealed class SystemNetworkProbe : INetworkProbe
 {
+    /// <summary>The port knocked on when no ICMP socket can be had; a refusal answers as well as an accept.</summary>
+    public const int KnockPort = 443;
+
+    private readonly Lazy<bool> icmp;
+
+    public SystemNetworkProbe()
+        : this(CanOpenIcmpSocket)
+    {
+    }
+
+    internal SystemNetworkProbe(Func<bool> icmpAllowed) => icmp = new Lazy<bool>(icmpAllowed);
+
     public bool HasNetworkFor(string address)
     {
         try
@@ -24,14 +43,34 @@ public sealed class SystemNetworkProbe : INetworkProbe
         }
     }
 
-    public IPingProbe StartPing(string address, TimeSpan limit) => new Probe(address, limit);
+    public IPingProbe StartPing(string address, TimeSpan limit) =>
+        icmp.Value ? new PingProbe(address, limit) : new KnockProbe(address, limit);
 
-    private sealed class Probe : IPingProbe
+    /// <summary>True when a ping can go out over a socket of this process rather than through a helper program.</summary>
+    internal static bool CanOpenIcmpSocket()
+    {
+        if (OperatingSystem.IsWindows())
+            return true; // the system's ICMP API; no program is started there
+        foreach (var type in new[] { SocketType.Dgram, SocketType.Raw })
+        {
+            try
+            {
+                using var socket = new Socket(AddressFamily.InterNetwork, type, ProtocolType.Icmp);
+                return true;
+            }
+            catch (SocketException)
+            {
+            }
+        }
+        return false;
+    }
+
+    private sealed class PingProbe : IPingProbe
     {
         private readonly Ping ping = new();
         private readonly Task<PingReply>? reply;
 
-        public Probe(string address, TimeSpan limit)
+        public PingProbe(string address, TimeSpan limit)
         {
             try
             {
@@ -51,6 +90,50 @@ public sealed class SystemNetworkProbe : INetworkProbe
             // An unobserved failure must not surface later on the finaliser thread.
             _ = reply?.ContinueWith(t => t.Exception, TaskScheduler.Default);
             ping.Dispose();
+        }
+    }
+
+    private sealed class KnockProbe : IPingProbe
+    {
+        private readonly CancellationTokenSource limitReached;
+        private readonly Task<bool> answered;
+
+        public KnockProbe(string address, TimeSpan limit)
+        {
+            limitReached = new CancellationTokenSource(limit);
+            answered = Knock(address, limitReached.Token);
+        }
+
+        public bool Completed => answered is { IsCompletedSuccessfully: true, Result: true };
+
+        private static async Task<bool> Knock(string address, CancellationToken token)
+        {
+            // A literal address gets a socket of its own family, so the trace shows the address as written.
+            var literal = IPAddress.TryParse(address, out var ip);
+            using var client = literal ? new TcpClient(ip!.AddressFamily) : new TcpClient();
+            try
+            {
+                if (literal)
+                    await client.ConnectAsync(ip!, KnockPort, token).ConfigureAwait(false);
+                else
+                    await client.ConnectAsync(address, KnockPort, token).ConfigureAwait(false);
+                return true;
+            }
+            catch (SocketException e) when (e.SocketErrorCode == SocketError.ConnectionRefused)
+            {
+                return true;
+            }
+            catch (Exception e) when (e is SocketException or OperationCanceledException or ArgumentException)
+            {
+                return false;
+            }
+        }
+
+        public void Dispose()
+        {
+            limitReached.Cancel();
+            _ = answered.ContinueWith(t => t.Exception, TaskScheduler.Default);
+            limitReached.Dispose();
         }
     }
 }
