@@ -48,5 +48,6 @@ public static class CityScene
         var loader = shell.Levels.AddComponent<StoredLevelLoader>();
         loader.Key = StoreKeys.ParkourEasyLevelID;
         CityLayouts.Build(scene, shell.Levels, shell.Kit!, loader);
+        RoadAdButtons.Build(shell);
     }
 }

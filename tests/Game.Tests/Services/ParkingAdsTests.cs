@@ -80,6 +80,21 @@ public sealed class ParkingAdsTests
         Assert.Null(game.Runtime.Services.Get<AdService>().Current);
     }
 
+    [Theory]
+    [InlineData("win", Success, "Continue")]
+    [InlineData("fail", Fail, "Retry")]
+    public void The_road_layouts_result_panels_offer_a_sponsor_interstitial(string end, string panel, string onward)
+    {
+        using var game = InScene(CityScene.Name);
+        Assert.IsType<InterDayCarController>(game.Runtime.Services.Get<AdService>().Interstitials);
+        game.Expect(end == "win" ? [LevelScript.OntoFinish(game), "frames 2", "expect active SuccessPanel true"] : ["frames 2"]);
+        if (end == "fail")
+            game.Component<ParkingKit>().Fail(FailHints.Barrier);
+        game.Expect("frames 2", $"click {panel}ShowInterstitialVideo", "frames 2", "expect active AdOverlay true", "expect log \"Interstitial opened\"",
+            "seconds 1.2", "click AdClose", "frames 2", "expect active AdOverlay false", "expect store TotalMoney int 0",
+            $"click {panel}{onward}", "frames 10", "expect scene Day_Car");
+    }
+
     [Fact]
     public void The_top_banner_shows_while_driving_above_the_hud_and_the_garage_takes_it_down()
     {
