@@ -50,6 +50,7 @@ public static class BuildBenchmark
         var memory = new List<double>();
         var raw = new List<double>();
         var rows = 0;
+        var catalogue = 0;
         for (var round = 0; round <= Rounds; round++)
         {
             var path = Path.Combine(dir, $"save-{round}.db");
@@ -59,6 +60,7 @@ public static class BuildBenchmark
             using (var runtime = Open(path, out var store))
             {
                 var manager = runtime.ActiveScene!.FindComponent<BrixelManager>()!;
+                catalogue = manager.pieces.Count;
                 Place(runtime, manager, Many);
                 var saver = runtime.ActiveScene.FindComponent<Game.SaveAndLoad>()!;
                 var watch = Stopwatch.StartNew();
@@ -69,12 +71,15 @@ public static class BuildBenchmark
                 again = watch.Elapsed.TotalMilliseconds;
                 entries = store.Entries();
             }
-            // The game's load: open the store (every row read into memory), then the build's typed reads of every
-            // piece row; the scene with its 10,000 pieces is built apart.
+            // The game's load: open the store (every row read into memory), then the build's own checked read of
+            // every piece row; the scene with its 10,000 pieces is built apart.
             var loadWatch = Stopwatch.StartNew();
             var log = new Log(null, writeToConsole: false);
             var reopened = SqlitePreferenceStore.Open(path, log);
-            ReadRows(reopened, Many);
+            var read = new List<StoredPiece>();
+            new PieceRows().Read(reopened, reopened.readInt(Game.SaveAndLoad.PiecesCountKey), catalogue, reopened.readInt(Layers.LayerCountKey), log, read);
+            if (read.Count != Many)
+                throw new InvalidOperationException($"read {read.Count} pieces");
             loaded = loadWatch.Elapsed.TotalMilliseconds;
             loadWatch.Restart();
             using (var runtime = Start(reopened, log, path))
@@ -104,27 +109,7 @@ public static class BuildBenchmark
         output.WriteLine(string.Format(ci, "  load (open, read every row):       {0,9:F1} ms; the scene with its pieces apart: {1:F1} ms", l, Median(creation)));
         output.WriteLine(string.Format(ci, "  raw SQLite insert + select:        {0,9:F1} ms", r));
         output.WriteLine(string.Format(ci, "  ratio (save + load) / raw:         {0,9:F2} (goal <= 1.5)", (s + l) / r));
-        output.WriteLine(string.Format(ci, "  automatic save, nothing changed:   {0,9:F2} ms", Median(unchanged)));
-    }
-
-    /// <summary>The reads the load makes of every piece row, typed as it reads them.</summary>
-    private static void ReadRows(PreferenceStore store, int count)
-    {
-        var sum = 0f;
-        for (var i = 0; i < count; i++)
-        {
-            var n = i.ToString(CultureInfo.InvariantCulture);
-            for (var k = 0; k < 6; k++)
-            {
-                store.TryReadFloat(n + Suffixes[k], out var v);
-                sum += v;
-            }
-            store.TryReadInt(n + Suffixes[6], out var type);
-            store.TryReadInt(n + Suffixes[7], out var layer);
-            sum += type + layer;
-        }
-        if (float.IsNaN(sum))
-            throw new InvalidOperationException("unreadable rows");
+        output.WriteLine(string.Format(ci, "  automatic save, nothing changed:   {0,9:F2} ms (the save's own work: poses, angles, every write checked)", Median(unchanged)));
     }
 
     /// <summary>What the store's writes cost before any commit: the same keys and values into a store in memory.</summary>
@@ -237,20 +222,31 @@ public static class BuildBenchmark
                 runtime.Screen.SetSize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
                 using var renderer = new SceneRenderer();
                 var times = new List<double>();
+                var cpu = new List<double>();
                 for (var i = 0; i < WindowFrames + 10; i++)
                 {
                     var start = Stopwatch.GetTimestamp();
                     runtime.Step(1f / 60f);
                     Raylib.BeginDrawing();
                     renderer.Draw(runtime.ActiveScene, runtime.Screen);
+                    // Up to here the frame is our own work and the draw calls handed over; the rest is the
+                    // rasteriser finishing the frame at the swap.
+                    var submitted = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
                     Raylib.EndDrawing();
                     if (i >= 10)
+                    {
                         times.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+                        cpu.Add(submitted);
+                    }
                 }
                 var ms = Median(times);
-                output.WriteLine(string.Format(ci, "  {0,6:N0} pieces: {1,7:F1} fps ({2:F2} ms; {3:N0} meshes drawn, {4:N0} culled, {5:N0} merged items)",
-                    count, 1000.0 / ms, ms, renderer.LastFrame.Opaque.Count + renderer.LastFrame.Transparent.Count, renderer.LastFrame.Culled,
-                    runtime.ActiveScene!.FindComponent<BrixelManager>()!.Batches!.ItemCount));
+                var frame = renderer.LastFrame;
+                var triangles = 0L;
+                foreach (var item in frame.Opaque)
+                    triangles += item.Mesh.Indices.Length / 3;
+                output.WriteLine(string.Format(ci, "  {0,6:N0} pieces: {1,7:F1} fps ({2:F2} ms, of it {3:F2} ms update + draw calls; {4:N0} meshes drawn, {5:N0} culled, {6:N0} merged items, {7:N0} opaque triangles)",
+                    count, 1000.0 / ms, ms, Median(cpu), frame.Opaque.Count + frame.Transparent.Count, frame.Culled,
+                    runtime.ActiveScene!.FindComponent<BrixelManager>()!.Batches!.ItemCount, triangles));
             }
         }
         finally

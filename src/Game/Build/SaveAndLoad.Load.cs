@@ -19,15 +19,12 @@ public sealed partial class SaveAndLoad
         layers?.addLayers(store.readInt(Layers.LayerCountKey), p => store.TryReadString(Layers.NameKey(p), out var name) ? name : null);
         var layerCount = layers?.layers.Count ?? 0;
 
-        var count = store.readInt(PiecesCountKey);
-        for (var i = 0; i < count; i++)
+        var stored = new List<StoredPiece>();
+        if (manager is not null)
+            rows.Read(store, store.readInt(PiecesCountKey), manager.pieces.Count, layerCount, Runtime.Log, stored);
+        foreach (var row in stored)
         {
-            // A huge count stops at the first piece the store holds nothing for.
-            if (!HasAnyRow(store, i))
-                break;
-            if (ReadPiece(store, i, layerCount) is not { } row || manager is null)
-                continue;
-            var template = manager.pieces[row.Type].template;
+            var template = manager!.pieces[row.Type].template;
             if (template is null)
                 continue;
             var copy = Scene.Instantiate(template, row.Position, Euler.ToQuaternion(QuarterTurns.Snap(row.Angles)));
@@ -37,7 +34,7 @@ public sealed partial class SaveAndLoad
             piece.layer = row.Layer;
             layers?.AddPiece(piece);
             if (piece.Door is { } door)
-                door.open = store.readInt(PieceKey(i, "door open")) != 0;
+                door.open = store.readInt(rows.KeysOf(row.Index)[PieceRows.DoorOpen]) != 0;
             copy.Tag = PieceTrigger.PieceTag;
             manager.Register(piece);
         }
@@ -74,66 +71,6 @@ public sealed partial class SaveAndLoad
         }
     }
 
-    private static bool HasAnyRow(PreferenceStore store, int index)
-    {
-        foreach (var suffix in PieceSuffixes)
-        {
-            if (store.TypeOf(PieceKey(index, suffix)) is not null)
-                return true;
-        }
-        return false;
-    }
-
-    /// <summary>
-    /// One stored piece, checked: a type outside the catalogue or a pose that is not a finite float skips the
-    /// piece; a layer outside the layers keeps it in no layer. Each fault gives one warning.
-    /// </summary>
-    private PieceRow? ReadPiece(PreferenceStore store, int i, int layerCount)
-    {
-        var catalogue = (managerScript ?? GetComponent<BrixelManager>())?.pieces.Count ?? 0;
-        var typeKey = PieceKey(i, "type");
-        if (!store.TryReadInt(typeKey, out var type))
-        {
-            var stored = store.TypeOf(typeKey);
-            Runtime.Log.Warning(stored is null
-                ? $"Build piece {i} has no type; it is skipped."
-                : $"Build piece {i} has a type stored as {stored}, not a number; it is skipped.");
-            return null;
-        }
-        if (type < 0 || type >= catalogue)
-        {
-            Runtime.Log.Warning($"Build piece {i} has type {type}, which is not in the catalogue; it is skipped.");
-            return null;
-        }
-        var values = new float[6];
-        for (var k = 0; k < 6; k++)
-        {
-            var key = PieceKey(i, PieceSuffixes[k]);
-            var present = store.TryReadFloat(key, out values[k]);
-            // A pose row that is missing (a row the store could not read) or not a finite float would put the
-            // piece somewhere it never was.
-            if (!present || !float.IsFinite(values[k]))
-            {
-                Runtime.Log.Warning($"Build piece {i} has a bad \"{PieceSuffixes[k]}\"; it is skipped.");
-                return null;
-            }
-        }
-        var layerKey = PieceKey(i, "layer");
-        var layer = 0;
-        if (store.TryReadInt(layerKey, out var storedLayer))
-        {
-            if (storedLayer < 0 || storedLayer > layerCount)
-                Runtime.Log.Warning($"Build piece {i} has layer {storedLayer}, which does not exist; it is kept in no layer.");
-            else
-                layer = storedLayer;
-        }
-        else if (store.TypeOf(layerKey) is { } wrong)
-        {
-            Runtime.Log.Warning($"Build piece {i} has a layer stored as {wrong}, not a number; it is kept in no layer.");
-        }
-        return new PieceRow(type, layer, new Vector3(values[0], values[1], values[2]), new Vector3(values[3], values[4], values[5]));
-    }
-
     private static Vector3 ReadVector(PreferenceStore store, string prefix)
     {
         var x = store.readFloat(prefix + "x");
@@ -143,6 +80,4 @@ public sealed partial class SaveAndLoad
     }
 
     private static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
-
-    private readonly record struct PieceRow(int Type, int Layer, Vector3 Position, Vector3 Angles);
 }

@@ -17,8 +17,6 @@ public sealed partial class SaveAndLoad : Behaviour
     public const string FurnitureModeKey = "furniture mode";
     public const string PiecesCountKey = "piecesCount";
 
-    private static readonly string[] PieceSuffixes = ["p x", "p y", "p z", "r x", "r y", "r z", "type", "layer", "door open"];
-
     public GameObject? character;
     public int saveAfterSeconds = 10;
     public bool saveOnQuit = true;
@@ -27,21 +25,10 @@ public sealed partial class SaveAndLoad : Behaviour
     private bool saved;
     private Layers? layersScript;
 
-    public static string PieceKey(int index, string suffix) => StoreKeys.Num(index) + suffix;
+    public static string PieceKey(int index, string suffix) => PieceRows.Key(index, suffix);
 
-    // The nine keys of each piece index, made once: a save of thousands of pieces would otherwise build
-    // every key string again each time.
-    private readonly List<string[]> keys = new();
-
-    private string[] KeysOf(int index)
-    {
-        while (keys.Count <= index)
-        {
-            var n = StoreKeys.Num(keys.Count);
-            keys.Add(Array.ConvertAll(PieceSuffixes, suffix => n + suffix));
-        }
-        return keys[index];
-    }
+    // Shared by the load and every save, so each piece's keys are built once in the scene's life.
+    private readonly PieceRows rows = new();
 
     protected override void Awake()
     {
@@ -111,7 +98,7 @@ public sealed partial class SaveAndLoad : Behaviour
             var position = carriedNow ? carried!.Value.Position : piece.Transform.Position;
             var rotation = carriedNow ? carried!.Value.Rotation : piece.Transform.Rotation;
             var angles = QuarterTurns.Angles(rotation);
-            var k = KeysOf(j);
+            var k = rows.KeysOf(j);
             store.writeFloat(k[0], position.X);
             store.writeFloat(k[1], position.Y);
             store.writeFloat(k[2], position.Z);
