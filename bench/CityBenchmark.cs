@@ -85,19 +85,27 @@ public static class CityBenchmark
             Drive(runtime, i);
             runtime.Step(Dt);
         }
+        var settled = WarmupFrames;
+        FrameBenchmark.Settle(() =>
+        {
+            Drive(runtime, settled++);
+            runtime.Step(Dt);
+            if (drawList)
+                list.Build(runtime.ActiveScene, 16f / 9f, GroundProbe.HeightBelow);
+        });
         var update = new double[MeasuredFrames];
         var draw = new double[MeasuredFrames];
         var items = new double[MeasuredFrames];
         for (var i = 0; i < MeasuredFrames; i++)
         {
-            Drive(runtime, WarmupFrames + i);
+            Drive(runtime, settled + i);
             var start = Stopwatch.GetTimestamp();
             runtime.Step(Dt);
             update[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
             if (!drawList)
                 continue;
             start = Stopwatch.GetTimestamp();
-            list.Build(runtime.ActiveScene, 16f / 9f);
+            list.Build(runtime.ActiveScene, 16f / 9f, GroundProbe.HeightBelow);
             draw[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
             items[i] = list.Opaque.Count + list.Transparent.Count;
         }

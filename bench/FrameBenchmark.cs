@@ -62,26 +62,36 @@ public static class FrameBenchmark
         }
         runtime.Scenes.LoadInitial(sceneName);
         const float dt = 1f / 60f;
+        // What the window's renderer gathers from the scene after each frame, without the GPU: built between
+        // the frames, so whatever moved in a frame (the car, its shadow) is gathered again as a window would,
+        // and in the settling frames too, so the build is as warmed up (jitted) as the step it is set against.
+        var list = new RenderList();
         for (var i = 0; i < WarmupFrames; i++)
+        {
             Frame(runtime, drive, i, dt);
+            list.Build(runtime.ActiveScene, runtime.Screen.Aspect, GroundProbe.HeightBelow);
+        }
+        var settled = WarmupFrames;
+        Settle(() =>
+        {
+            Frame(runtime, drive, settled++, dt);
+            list.Build(runtime.ActiveScene, runtime.Screen.Aspect, GroundProbe.HeightBelow);
+        });
         var times = new double[MeasuredFrames];
-        var before = GC.GetAllocatedBytesForCurrentThread();
+        var builds = new double[MeasuredFrames];
+        long bytesInFrames = 0;
         for (var i = 0; i < MeasuredFrames; i++)
         {
+            var before = GC.GetAllocatedBytesForCurrentThread();
             var start = Stopwatch.GetTimestamp();
-            Frame(runtime, drive, WarmupFrames + i, dt);
+            Frame(runtime, drive, settled + i, dt);
             times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-        }
-        var bytes = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)MeasuredFrames;
-        // What the window's renderer gathers from the scene each frame, without the GPU: after the frames above.
-        var list = new RenderList();
-        var builds = new double[MeasuredFrames / 4];
-        for (var i = 0; i < builds.Length; i++)
-        {
-            var start = Stopwatch.GetTimestamp();
+            bytesInFrames += GC.GetAllocatedBytesForCurrentThread() - before;
+            start = Stopwatch.GetTimestamp();
             list.Build(runtime.ActiveScene, runtime.Screen.Aspect, GroundProbe.HeightBelow);
             builds[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         }
+        var bytes = bytesInFrames / (double)MeasuredFrames;
         return (Median(times), bytes, Median(builds));
     }
 
@@ -96,6 +106,23 @@ public static class FrameBenchmark
             runtime.Input.SetKey(Key.D, !left);
         }
         runtime.Step(dt);
+    }
+
+    /// <summary>
+    /// A few hundred frames run in a few milliseconds, too soon for the runtime to swap its quick first compile
+    /// of each method for the optimised one (it waits for a quiet spell, then compiles in the background); a
+    /// game has been running for seconds by then. Pauses, calls the frame again, and pauses, so what is measured
+    /// is the steady code.
+    /// </summary>
+    internal static void Settle(Action frame)
+    {
+        for (var round = 0; round < 2; round++)
+        {
+            Thread.Sleep(200);
+            for (var i = 0; i < 60; i++)
+                frame();
+        }
+        Thread.Sleep(200);
     }
 
     internal static double Median(IEnumerable<double> values)

@@ -212,4 +212,74 @@ public sealed class RenderListTests : IDisposable
         list.Build(scene, 16f / 9f);
         Assert.Equal(["Near", "FarUnlimited"], list.Opaque.Select(i => i.Material.Name).ToArray());
     }
+
+    [Theory]
+    // how the car is moved between two lists: its own transform, its parent's, or a new parent that sits elsewhere
+    [InlineData("itself")]
+    [InlineData("parent")]
+    [InlineData("reparent")]
+    public void A_moved_caster_is_drawn_and_shadowed_where_it_went_on_the_next_list(string how)
+    {
+        GameObject rig = null!;
+        GameObject dock = null!;
+        MeshRenderer car = null!;
+        var scene = Load(s =>
+        {
+            AddCamera(s, "Cam", 0f);
+            var ground = s.CreateObject("Ground");
+            ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
+            ground.AddComponent<BoxCollider>().Size = new Vector3(40f, 1f, 40f);
+            var step = s.CreateObject("Step");
+            step.Transform.Position = new Vector3(6f, 0.5f, 0f);
+            step.AddComponent<BoxCollider>().Size = new Vector3(4f, 1f, 4f);
+            rig = s.CreateObject("Rig");
+            dock = s.CreateObject("Dock");
+            dock.Transform.Position = new Vector3(6f, 1f, 0f);
+            car = AddBox(s, "Car", new Vector3(0f, 0.5f, 0f), Color.Red);
+            car.Transform.SetParent(rig.Transform);
+            car.CastsGroundShadow = true;
+        });
+        var list = new RenderList();
+        list.Build(scene, 16f / 9f, GroundProbe.HeightBelow);
+        Assert.Equal(0f, Assert.Single(list.Shadows).Center.X, 3);
+
+        switch (how)
+        {
+            case "itself":
+                car.Transform.Position = new Vector3(6f, 1.5f, 0f);
+                break;
+            case "parent":
+                rig.Transform.Position = new Vector3(6f, 1f, 0f);
+                break;
+            default:
+                car.Transform.SetParent(dock.Transform, worldPositionStays: false);
+                car.Transform.LocalPosition = new Vector3(0f, 0.5f, 0f);
+                break;
+        }
+        list.Build(scene, 16f / 9f, GroundProbe.HeightBelow);
+
+        var item = Assert.Single(list.Opaque);
+        Assert.Equal(new Vector3(6f, 1.5f, 0f), item.Center);
+        Assert.Equal(new Vector3(6f, 1.5f, 0f), item.World.Translation);
+        var blob = Assert.Single(list.Shadows);
+        Assert.Equal(6f, blob.Center.X, 3);
+        Assert.Equal(1f, blob.Center.Y, 3);
+    }
+
+    [Fact]
+    public void A_copy_of_a_drawn_object_is_drawn_where_the_copy_stands()
+    {
+        MeshRenderer box = null!;
+        var scene = Load(s =>
+        {
+            AddCamera(s, "Cam", 0f);
+            box = AddBox(s, "Box", new Vector3(-3f, 2f, 0f), Color.Red);
+        });
+        var list = new RenderList();
+        list.Build(scene, 16f / 9f);
+        var copy = scene.Instantiate(box.GameObject);
+        copy.Transform.Position = new Vector3(3f, 2f, 0f);
+        list.Build(scene, 16f / 9f);
+        Assert.Equal([-3f, 3f], list.Opaque.Select(i => i.Center.X).Order().ToArray());
+    }
 }

@@ -19,7 +19,12 @@ public sealed class RenderList
     private readonly List<RenderItem> transparent = new();
     private readonly List<ShadowBlob> shadows = new();
     private readonly List<(MeshRenderer Renderer, Matrix4x4 World)> casters = new();
+    private readonly List<MeshRenderer> solidRenderers = new();
     private readonly List<(Vector3 Min, Vector3 Max, Transform Root)> solids = new();
+    private readonly List<RenderItem> sorted = new();
+    private bool solidsGathered;
+    private float[] sortKeys = [];
+    private int[] sortOrder = [];
 
     public Camera? Camera { get; private set; }
 
@@ -44,7 +49,9 @@ public sealed class RenderList
         transparent.Clear();
         shadows.Clear();
         casters.Clear();
+        solidRenderers.Clear();
         solids.Clear();
+        solidsGathered = false;
         Culled = 0;
         Camera = null;
         Light = null;
@@ -69,25 +76,54 @@ public sealed class RenderList
         {
             if (!r.Enabled || r.Mesh is not { } mesh || mesh.Indices.Length == 0)
                 continue;
-            var world = r.Transform.LocalToWorld;
+            var placed = r.WorldBounds!.Value;
             if (r.CastsGroundShadow)
-                casters.Add((r, world));
+                casters.Add((r, placed.World));
             else if (!r.Material.IsTransparent)
-                solids.Add(WorldBounds(mesh.Bounds, world, Root(r.Transform)));
-            var (centre, radius) = RenderMath.BoundingSphere(mesh.Bounds, world);
+                solidRenderers.Add(r);
+            var centre = placed.Center;
+            var radius = placed.Radius;
             var reach = r.DrawDistance + radius;
-            if (!frustum.Intersects(centre, radius) || (r.DrawDistance > 0f && Vector3.DistanceSquared(eye, centre) > reach * reach))
+            var distanceSquared = Vector3.DistanceSquared(eye, centre);
+            if ((r.DrawDistance > 0f && distanceSquared > reach * reach) || !frustum.Intersects(centre, radius))
             {
                 Culled++;
                 continue;
             }
-            var item = new RenderItem(mesh, r.Material, world, centre, radius, Vector3.DistanceSquared(eye, centre));
+            var item = new RenderItem(mesh, r.Material, placed.World, centre, radius, distanceSquared);
             (r.Material.IsTransparent ? transparent : opaque).Add(item);
         }
-        opaque.Sort(static (a, b) => a.DistanceSquared.CompareTo(b.DistanceSquared));
-        transparent.Sort(static (a, b) => b.DistanceSquared.CompareTo(a.DistanceSquared));
+        SortByDistance(opaque, nearFirst: true);
+        SortByDistance(transparent, nearFirst: false);
         foreach (var (r, world) in casters)
             AddShadow(scene, r, world, groundHeight);
+    }
+
+    /// <summary>
+    /// Sorts by distance keys and an index rather than moving the items themselves: an item carries its matrix,
+    /// and shuffling a few hundred of those through a comparison was most of a frame's list.
+    /// </summary>
+    private void SortByDistance(List<RenderItem> items, bool nearFirst)
+    {
+        var count = items.Count;
+        if (count < 2)
+            return;
+        if (sortKeys.Length < count)
+        {
+            sortKeys = new float[Math.Max(count, sortKeys.Length * 2)];
+            sortOrder = new int[sortKeys.Length];
+        }
+        for (var i = 0; i < count; i++)
+        {
+            sortKeys[i] = nearFirst ? items[i].DistanceSquared : -items[i].DistanceSquared;
+            sortOrder[i] = i;
+        }
+        Array.Sort(sortKeys, sortOrder, 0, count);
+        sorted.Clear();
+        for (var i = 0; i < count; i++)
+            sorted.Add(items[sortOrder[i]]);
+        items.Clear();
+        items.AddRange(sorted);
     }
 
     /// <summary>The enabled camera with the highest depth; the first one found wins a tie.</summary>
@@ -110,7 +146,7 @@ public sealed class RenderList
         var axisX = Level(Vector3.TransformNormal(new Vector3(half.X, 0, 0), world));
         var axisZ = Level(Vector3.TransformNormal(new Vector3(0, 0, half.Z), world));
         var bottom = centre.Y - (MathF.Abs(world.M12 * half.X) + MathF.Abs(world.M22 * half.Y) + MathF.Abs(world.M32 * half.Z));
-        var ground = groundHeight?.Invoke(scene, r, centre) ?? TopOfSolidsBelow(centre, bottom, Root(r.Transform)) ?? 0f;
+        var ground = groundHeight?.Invoke(scene, r, centre) ?? TopOfSolidsBelow(centre, bottom, r.Transform.Root) ?? 0f;
         var height = bottom - ground;
         if (height < -0.5f || height > ShadowFadeHeight)
             return;
@@ -123,6 +159,16 @@ public sealed class RenderList
     /// <summary>The highest top of another object's box under a point, for scenes whose floors have no colliders.</summary>
     private float? TopOfSolidsBelow(Vector3 centre, float bottom, Transform ownRoot)
     {
+        if (!solidsGathered)
+        {
+            // Only a caster with no collider under it needs the boxes, so most frames never gather them.
+            foreach (var s in solidRenderers)
+            {
+                var b = s.WorldBounds!.Value;
+                solids.Add((b.Min, b.Max, b.Root));
+            }
+            solidsGathered = true;
+        }
         float? best = null;
         foreach (var (min, max, root) in solids)
         {
@@ -133,24 +179,6 @@ public sealed class RenderList
                 best = max.Y;
         }
         return best;
-    }
-
-    private static (Vector3, Vector3, Transform) WorldBounds((Vector3 Min, Vector3 Max) local, Matrix4x4 world, Transform root)
-    {
-        var centre = Vector3.Transform((local.Min + local.Max) * 0.5f, world);
-        var h = (local.Max - local.Min) * 0.5f;
-        var extent = new Vector3(
-            MathF.Abs(world.M11 * h.X) + MathF.Abs(world.M21 * h.Y) + MathF.Abs(world.M31 * h.Z),
-            MathF.Abs(world.M12 * h.X) + MathF.Abs(world.M22 * h.Y) + MathF.Abs(world.M32 * h.Z),
-            MathF.Abs(world.M13 * h.X) + MathF.Abs(world.M23 * h.Y) + MathF.Abs(world.M33 * h.Z));
-        return (centre - extent, centre + extent, root);
-    }
-
-    private static Transform Root(Transform t)
-    {
-        while (t.Parent is { } p)
-            t = p;
-        return t;
     }
 
     private static Vector3 Level(Vector3 v) => new(v.X, 0f, v.Z);

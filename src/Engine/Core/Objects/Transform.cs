@@ -12,6 +12,7 @@ public sealed class Transform
     private Transform? parent;
     private Matrix4x4 world;
     private bool worldValid;
+    private int worldVersion;
 
     internal Transform(GameObject gameObject) => GameObject = gameObject;
 
@@ -115,10 +116,17 @@ public sealed class Transform
             {
                 world = parent is null ? LocalMatrix : LocalMatrix * parent.LocalToWorld;
                 worldValid = true;
+                worldVersion++;
             }
             return world;
         }
     }
+
+    /// <summary>
+    /// Counts the world matrices worked out for this transform: a cache of something placed by it is stale
+    /// when this moved on. Read it after <see cref="LocalToWorld"/>.
+    /// </summary>
+    internal int WorldVersion => worldVersion;
 
     /// <summary>
     /// Forgets the world matrix here and below. A valid matrix always has valid ones above it, so a subtree
