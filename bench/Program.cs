@@ -35,6 +35,6 @@ switch (args.Length > 0 ? args[0] : "")
     case "paint": PaintBenchmark.Run(Console.Out); return 0;
     case "city": CityBenchmark.Run(Console.Out); return 0;
     default:
-        Console.Error.WriteLine("usage: bench <store|physics|frame|render|render-boxes|startup|build|paint>");
+        Console.Error.WriteLine("usage: bench <store|physics|frame|render|render-boxes|startup|build|paint|city>");
         return 2;
 }
