@@ -19,19 +19,9 @@ public static class LayersPanel
         ui.Text("Columns", panel, "name        #    shown  add  take  remove", 13f, UIKit.Top, V(0, 32), V(Width - 20, 18), TextAlign.Left, UITheme.MutedText);
         var viewport = ui.Rect("Viewport", panel, UIKit.TopLeft, V(10, 54), V(Width - 20, 316));
         UIKit.AddImage(viewport, new Color(0, 0, 0, 0.15f), 8f);
-        var scroll = viewport.AddComponent<ScrollList>();
-        var content = ui.Scene.CreateObject("Scroll panel", viewport);
-        var rt = content.AddComponent<RectTransform>();
-        rt.AnchorMin = Vector2.Zero;
-        rt.AnchorMax = new Vector2(1f, 0f);
-        rt.Pivot = Vector2.Zero;
-        rt.SizeDelta = Vector2.Zero;
-        var layout = content.AddComponent<VerticalLayout>();
-        layout.FitContentHeight = true;
-        layout.Spacing = 4f;
+        var layout = ui.ScrollingColumn("Scroll panel", viewport, 4f);
         layout.Padding = new UIPadding(4, 4, 4, 4);
-        scroll.Content = rt;
-        layers.ScrollPanel = content;
+        layers.ScrollPanel = layout.GameObject;
         layers.layerUI = RowTemplate(ui, templates);
 
         var buttons = ui.Panel("Layers buttons", panels, UIKit.TopRight, V(-12, 460), V(Width, 104), UITheme.Panel, 16f).GameObject;

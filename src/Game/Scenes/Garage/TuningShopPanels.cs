@@ -162,17 +162,7 @@ public static class TuningShopPanels
     private static void BuildNewRings(UIKit ui, GameObject body, T_Shop shop, T_RingSelection rings)
     {
         var viewport = ui.Rect("NewRingsViewport", body, UIKit.TopLeft, V(0, 0), V(Inner, 380));
-        var scroll = viewport.AddComponent<ScrollList>();
-        var content = ui.Scene.CreateObject("NewRingsContent", viewport);
-        var rt = content.AddComponent<RectTransform>();
-        rt.AnchorMin = Vector2.Zero;
-        rt.AnchorMax = new Vector2(1f, 0f);
-        rt.Pivot = Vector2.Zero;
-        rt.SizeDelta = Vector2.Zero;
-        var layout = content.AddComponent<VerticalLayout>();
-        layout.FitContentHeight = true;
-        layout.Spacing = 6f;
-        scroll.Content = rt;
+        var content = ui.ScrollingColumn("NewRingsContent", viewport, 6f).GameObject;
         var list = content.AddComponent<NewRingsList>();
         list.tShop = shop;
         for (var i = 0; i < T_Rings.Count; i++)

@@ -60,6 +60,27 @@ public sealed class UIKit(Scene scene)
         return obj;
     }
 
+    /// <summary>
+    /// A column that grows downward from the top of <paramref name="viewport"/> and scrolls inside it once it is
+    /// taller: the viewport becomes the scrolling list, the returned layout's object its content.
+    /// </summary>
+    public VerticalLayout ScrollingColumn(string name, GameObject viewport, float spacing)
+    {
+        ArgumentNullException.ThrowIfNull(viewport);
+        var scroll = viewport.AddComponent<ScrollList>();
+        var content = Scene.CreateObject(name, viewport);
+        var rt = content.AddComponent<RectTransform>();
+        rt.AnchorMin = Vector2.Zero;
+        rt.AnchorMax = new Vector2(1f, 0f);
+        rt.Pivot = Vector2.Zero;
+        rt.SizeDelta = Vector2.Zero;
+        var layout = content.AddComponent<VerticalLayout>();
+        layout.FitContentHeight = true;
+        layout.Spacing = spacing;
+        scroll.Content = rt;
+        return layout;
+    }
+
     /// <summary>An empty element filling its parent, minus margins.</summary>
     public GameObject Fill(string name, GameObject parent, float left = 0, float top = 0, float right = 0, float bottom = 0)
     {
