@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace GarageDrive.Game;
 
 /// <summary>
@@ -21,4 +23,10 @@ public sealed record CarSpec(
     Color CaliperColor,
     int Price,
     bool HasSpoiler = false,
-    bool OpenBed = false);
+    bool OpenBed = false)
+{
+    /// <summary>The solid box of the car in its own space: bumpers included, from the ground clearance up to the roof.</summary>
+    public Vector3 BoxSize => new(Width, BodyHeight + CabinHeight, Length + 0.12f);
+
+    public Vector3 BoxCenter => new(0f, Clearance + (BodyHeight + CabinHeight) / 2f, 0f);
+}

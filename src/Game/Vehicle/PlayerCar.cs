@@ -33,9 +33,8 @@ public static class PlayerCar
         body.Mass = Mass;
         body.UseGravity = false;
         var box = car.AddComponent<BoxCollider>();
-        var height = spec.BodyHeight + spec.CabinHeight;
-        box.Size = new Vector3(spec.Width, height, spec.Length + 0.12f);
-        box.Center = new Vector3(0f, spec.Clearance + height / 2f, 0f);
+        box.Size = spec.BoxSize;
+        box.Center = spec.BoxCenter;
 
         var vehicle = car.AddComponent<VehicleController>();
         vehicle.Tuning = CarCatalog.TuningOf(carIndex);

@@ -37,11 +37,10 @@ public static class CityTraffic
         body.IsKinematic = true;
         body.UseGravity = false;
         var box = root.AddComponent<BoxCollider>();
-        var height = spec.BodyHeight + spec.CabinHeight;
-        box.Size = new Vector3(spec.Width, height, spec.Length + 0.12f);
-        box.Center = new Vector3(0f, spec.Clearance + height / 2f, 0f);
+        box.Size = spec.BoxSize;
+        box.Center = spec.BoxCenter;
         var car = root.AddComponent<TrafficCar>();
-        car.Length = spec.Length + 0.12f;
+        car.Length = spec.BoxSize.Z;
         car.Width = spec.Width;
         return car;
     }
