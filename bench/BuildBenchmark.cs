@@ -102,14 +102,14 @@ public static class BuildBenchmark
             memory.Add(inMemory);
         }
         output.WriteLine(string.Format(ci, "build: save and load of {0:N0} pieces ({1:N0} store rows), median of {2} rounds", Many, rows, Rounds));
-        var s = Median(save);
-        var l = Median(load);
-        var r = Median(raw);
-        output.WriteLine(string.Format(ci, "  save (writes + one commit):        {0,9:F1} ms; the same writes to a store in memory: {1:F1} ms", s, Median(memory)));
-        output.WriteLine(string.Format(ci, "  load (open, read every row):       {0,9:F1} ms; the scene with its pieces apart: {1:F1} ms", l, Median(creation)));
+        var s = Stats.Median(save);
+        var l = Stats.Median(load);
+        var r = Stats.Median(raw);
+        output.WriteLine(string.Format(ci, "  save (writes + one commit):        {0,9:F1} ms; the same writes to a store in memory: {1:F1} ms", s, Stats.Median(memory)));
+        output.WriteLine(string.Format(ci, "  load (open, read every row):       {0,9:F1} ms; the scene with its pieces apart: {1:F1} ms", l, Stats.Median(creation)));
         output.WriteLine(string.Format(ci, "  raw SQLite insert + select:        {0,9:F1} ms", r));
         output.WriteLine(string.Format(ci, "  ratio (save + load) / raw:         {0,9:F2} (goal <= 1.5)", (s + l) / r));
-        output.WriteLine(string.Format(ci, "  automatic save, nothing changed:   {0,9:F2} ms (the save's own work: poses, angles, every write checked)", Median(unchanged)));
+        output.WriteLine(string.Format(ci, "  automatic save, nothing changed:   {0,9:F2} ms (the save's own work: poses, angles, every write checked)", Stats.Median(unchanged)));
     }
 
     /// <summary>What the store's writes cost before any commit: the same keys and values into a store in memory.</summary>
@@ -200,7 +200,7 @@ public static class BuildBenchmark
                 if (i >= 30)
                     times.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
             }
-            headless[count] = Median(times);
+            headless[count] = Stats.Median(times);
         }
         output.WriteLine(string.Format(ci, "build: headless frame (update, physics, draw list), median of {0} frames", HeadlessFrames));
         output.WriteLine(string.Format(ci, "  {0,6:N0} pieces: {1,8:F3} ms", Some, headless[Some]));
@@ -239,13 +239,13 @@ public static class BuildBenchmark
                         cpu.Add(submitted);
                     }
                 }
-                var ms = Median(times);
+                var ms = Stats.Median(times);
                 var frame = renderer.LastFrame;
                 var triangles = 0L;
                 foreach (var item in frame.Opaque)
                     triangles += item.Mesh.Indices.Length / 3;
                 output.WriteLine(string.Format(ci, "  {0,6:N0} pieces: {1,7:F1} fps ({2:F2} ms, of it {3:F2} ms update + draw calls; {4:N0} meshes drawn, {5:N0} culled, {6:N0} merged items, {7:N0} opaque triangles)",
-                    count, 1000.0 / ms, ms, Median(cpu), frame.Opaque.Count + frame.Transparent.Count, frame.Culled,
+                    count, 1000.0 / ms, ms, Stats.Median(cpu), frame.Opaque.Count + frame.Transparent.Count, frame.Culled,
                     runtime.ActiveScene!.FindComponent<BrixelManager>()!.Batches!.ItemCount, triangles));
             }
         }
@@ -312,11 +312,5 @@ public static class BuildBenchmark
         runtime.Scenes.LoadInitial(BuildScene.Name);
         runtime.Step(1f / 60f);
         return runtime;
-    }
-
-    private static double Median(List<double> values)
-    {
-        var sorted = values.Order().ToArray();
-        return sorted.Length % 2 == 1 ? sorted[sorted.Length / 2] : (sorted[sorted.Length / 2 - 1] + sorted[sorted.Length / 2]) / 2;
     }
 }

@@ -32,8 +32,8 @@ public static class CityBenchmark
         for (var i = 0; i < cases.Length; i++)
         {
             var runs = Enumerable.Range(0, Runs).Select(_ => Measure(cases[i].Build, drawList: true)).ToArray();
-            results[i] = (FrameBenchmark.Median(runs.Select(r => r.Update)), FrameBenchmark.Median(runs.Select(r => r.List)),
-                FrameBenchmark.Median(runs.Select(r => r.Items)));
+            results[i] = (Stats.Median(runs.Select(r => r.Update)), Stats.Median(runs.Select(r => r.List)),
+                Stats.Median(runs.Select(r => r.Items)));
         }
         output.WriteLine(string.Format(ci, "city: medians of {0} runs of {1} frames after {2}, chase camera at street level", Runs, MeasuredFrames, WarmupFrames));
         output.WriteLine("                          update ms   draw list ms   draw items");
@@ -44,7 +44,7 @@ public static class CityBenchmark
 
         var logic = new Dictionary<int, double>();
         foreach (var count in new[] { 50, 500 })
-            logic[count] = FrameBenchmark.Median(Enumerable.Range(0, Runs).Select(_ => Logic(count)));
+            logic[count] = Stats.Median(Enumerable.Range(0, Runs).Select(_ => Logic(count)));
         output.WriteLine(string.Format(ci, "traffic logic and world step: 50 cars {0:F3} ms, 500 cars {1:F3} ms, ratio {2:F2} (goal <= 12)",
             logic[50], logic[500], logic[500] / logic[50]));
     }
@@ -109,7 +109,7 @@ public static class CityBenchmark
             draw[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
             items[i] = list.Opaque.Count + list.Transparent.Count;
         }
-        return (FrameBenchmark.Median(update), FrameBenchmark.Median(draw), FrameBenchmark.Median(items));
+        return (Stats.Median(update), Stats.Median(draw), Stats.Median(items));
     }
 
     /// <summary>
@@ -132,7 +132,7 @@ public static class CityBenchmark
             if (i >= WarmupFrames)
                 times[i - WarmupFrames] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         }
-        return FrameBenchmark.Median(times);
+        return Stats.Median(times);
     }
 
     private static void Drive(GameRuntime runtime, int frame)

@@ -41,8 +41,8 @@ public static class DynamicBodiesBenchmark
                 a.Add(Measure(layouts[l], 1_000));
                 b.Add(Measure(layouts[l], 10_000));
             }
-            small[l] = FrameBenchmark.Median(a);
-            large[l] = FrameBenchmark.Median(b);
+            small[l] = Stats.Median(a);
+            large[l] = Stats.Median(b);
         }
         output.WriteLine(string.Format(ci, "physics dynamic bodies: median step of {0} frames, medians of {1} interleaved runs", MeasuredFrames, Runs));
         output.WriteLine("                        1k boxes   10k boxes   10k / 1k");
@@ -68,7 +68,7 @@ public static class DynamicBodiesBenchmark
             runtime.Step(1f / 60f);
             times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         }
-        return FrameBenchmark.Median(times);
+        return Stats.Median(times);
     }
 
     private static void Build(Scene scene, Layout layout, int count)

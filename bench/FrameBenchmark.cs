@@ -35,7 +35,7 @@ public static class FrameBenchmark
             var runs = new (double Ms, double Bytes, double Build)[Runs];
             for (var r = 0; r < Runs; r++)
                 runs[r] = Measure(Cases[i].Scene, Cases[i].Drive);
-            results[i] = (Median(runs.Select(x => x.Ms)), Median(runs.Select(x => x.Bytes)), Median(runs.Select(x => x.Build)));
+            results[i] = (Stats.Median(runs.Select(x => x.Ms)), Stats.Median(runs.Select(x => x.Bytes)), Stats.Median(runs.Select(x => x.Build)));
         }
         output.WriteLine(string.Format(ci, "frame: headless Step, medians of {0} runs of {1} frames after {2} to settle", Runs, MeasuredFrames, WarmupFrames));
         output.WriteLine("                              ms/frame   bytes/frame   vs empty | RenderList.Build ms  vs Step");
@@ -92,7 +92,7 @@ public static class FrameBenchmark
             builds[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         }
         var bytes = bytesInFrames / (double)MeasuredFrames;
-        return (Median(times), bytes, Median(builds));
+        return (Stats.Median(times), bytes, Stats.Median(builds));
     }
 
     private static void Frame(GameRuntime runtime, bool drive, int frame, float dt)
@@ -123,11 +123,5 @@ public static class FrameBenchmark
                 frame();
         }
         Thread.Sleep(200);
-    }
-
-    internal static double Median(IEnumerable<double> values)
-    {
-        var sorted = values.OrderBy(v => v).ToArray();
-        return sorted.Length % 2 == 1 ? sorted[sorted.Length / 2] : (sorted[sorted.Length / 2 - 1] + sorted[sorted.Length / 2]) / 2;
     }
 }

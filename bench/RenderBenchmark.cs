@@ -89,36 +89,19 @@ public static class RenderBenchmark
         var bareSubmit = new List<double>();
         for (var round = 0; round < Rounds; round++)
         {
-            Time(EngineFrame, engineTimes, engineSubmit, () => submit);
-            Time(BareFrame, bareTimes, bareSubmit, () => submit);
+            Stats.TimeFrames(EngineFrame, FramesPerRound, engineTimes, engineSubmit, () => submit);
+            Stats.TimeFrames(BareFrame, FramesPerRound, bareTimes, bareSubmit, () => submit);
         }
 
         var ci = CultureInfo.InvariantCulture;
-        var e = Median(engineTimes);
-        var b = Median(bareTimes);
+        var e = Stats.Median(engineTimes);
+        var b = Stats.Median(bareTimes);
         output.WriteLine(string.Format(ci, "render: {0} lit boxes at {1}x{2}, median of {3} frames each, no vsync", Boxes, Width, Height, engineTimes.Count));
-        var es = Median(engineSubmit);
-        var bs = Median(bareSubmit);
+        var es = Stats.Median(engineSubmit);
+        var bs = Stats.Median(bareSubmit);
         output.WriteLine(string.Format(ci, "  engine renderer:     {0,8:F3} ms/frame, {1,7:F3} ms of it issuing draws ({2} drawn, {3} culled)", e, es, engine.LastFrame.Opaque.Count, engine.LastFrame.Culled));
         output.WriteLine(string.Format(ci, "  bare raylib loop:    {0,8:F3} ms/frame, {1,7:F3} ms of it issuing draws", b, bs));
         output.WriteLine(string.Format(ci, "  ratio:               {0,8:F3} (goal <= 1.15); issuing draws alone {1:F2}x", e / b, es / bs));
-    }
-
-    private static void Time(Action frame, List<double> into, List<double> submitted, Func<long> lastSubmit)
-    {
-        for (var i = 0; i < FramesPerRound; i++)
-        {
-            var start = Stopwatch.GetTimestamp();
-            frame();
-            into.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
-            submitted.Add(lastSubmit() * 1000.0 / Stopwatch.Frequency);
-        }
-    }
-
-    private static double Median(List<double> values)
-    {
-        var sorted = values.Order().ToArray();
-        return sorted.Length % 2 == 1 ? sorted[sorted.Length / 2] : (sorted[sorted.Length / 2 - 1] + sorted[sorted.Length / 2]) / 2;
     }
 
     private static (Vector3 Position, Quaternion Rotation, Color Color)[] Placements()

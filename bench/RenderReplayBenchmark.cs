@@ -119,21 +119,10 @@ public static class RenderReplayBenchmark
         // Rounds alternate so a slow patch of the machine hurts both sides alike.
         for (var round = 0; round < Rounds; round++)
         {
-            Time(EngineFrame, engineFrame, engineCpu, () => cpu);
-            Time(BareFrame, bareFrame, bareCpu, () => cpu);
+            Stats.TimeFrames(EngineFrame, FramesPerRound, engineFrame, engineCpu, () => cpu);
+            Stats.TimeFrames(BareFrame, FramesPerRound, bareFrame, bareCpu, () => cpu);
         }
-        return new Result(FrameBenchmark.Median(engineCpu), FrameBenchmark.Median(bareCpu), FrameBenchmark.Median(engineFrame), FrameBenchmark.Median(bareFrame), bare.Items);
-    }
-
-    private static void Time(Action frame, List<double> frames, List<double> cpu, Func<long> lastCpu)
-    {
-        for (var i = 0; i < FramesPerRound; i++)
-        {
-            var start = Stopwatch.GetTimestamp();
-            frame();
-            frames.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
-            cpu.Add(lastCpu() * 1000.0 / Stopwatch.Frequency);
-        }
+        return new Result(Stats.Median(engineCpu), Stats.Median(bareCpu), Stats.Median(engineFrame), Stats.Median(bareFrame), bare.Items);
     }
 
     /// <summary>One recorded draw list issued the plain raylib way: meshes uploaded, matrices and colours made up front.</summary>

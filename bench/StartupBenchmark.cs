@@ -48,10 +48,10 @@ public static class StartupBenchmark
                 bare.Add(Time([bench, "bare-window"]));
                 window.Add(Time(Game(false, Runs + i)));
             }
-            var h = FrameBenchmark.Median(headless);
-            var e = FrameBenchmark.Median(hello);
-            var w = FrameBenchmark.Median(window);
-            var b = FrameBenchmark.Median(bare);
+            var h = Stats.Median(headless);
+            var e = Stats.Median(hello);
+            var w = Stats.Median(window);
+            var b = Stats.Median(bare);
             output.WriteLine(string.Format(ci, "startup: process start to exit, medians of {0}", Runs));
             output.WriteLine(string.Format(ci, "  game headless, one frame   {0,8:F0} ms   dotnet hello        {1,8:F0} ms", h, e));
             output.WriteLine(string.Format(ci, "  game first window frame    {0,8:F0} ms   bare raylib window  {1,8:F0} ms", w, b));
