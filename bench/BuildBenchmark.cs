@@ -214,6 +214,7 @@ public static class BuildBenchmark
         try
         {
             output.WriteLine(string.Format(ci, "build: frames per second in a 1280x720 window, no vsync, camera over the whole build, median of {0} frames", WindowFrames));
+            var fps = new Dictionary<int, double>();
             foreach (var count in new[] { 0, Some, Many })
             {
                 var path = Path.Combine(dir, $"window-{count}.db");
@@ -240,14 +241,20 @@ public static class BuildBenchmark
                     }
                 }
                 var ms = Stats.Median(times);
+                fps[count] = 1000.0 / ms;
                 var frame = renderer.LastFrame;
                 var triangles = 0L;
+                var vertices = 0L;
                 foreach (var item in frame.Opaque)
+                {
                     triangles += item.Mesh.Indices.Length / 3;
-                output.WriteLine(string.Format(ci, "  {0,6:N0} pieces: {1,7:F1} fps ({2:F2} ms, of it {3:F2} ms update + draw calls; {4:N0} meshes drawn, {5:N0} culled, {6:N0} merged items, {7:N0} opaque triangles)",
+                    vertices += item.Mesh.Vertices.Length;
+                }
+                output.WriteLine(string.Format(ci, "  {0,6:N0} pieces: {1,7:F1} fps ({2:F2} ms, of it {3:F2} ms update + draw calls; {4:N0} meshes drawn, {5:N0} culled, {6:N0} merged items, {7:N0} opaque triangles on {8:N0} vertices)",
                     count, 1000.0 / ms, ms, Stats.Median(cpu), frame.Opaque.Count + frame.Transparent.Count, frame.Culled,
-                    runtime.ActiveScene!.FindComponent<BrixelManager>()!.Batches!.ItemCount, triangles));
+                    runtime.ActiveScene!.FindComponent<BrixelManager>()!.Batches!.ItemCount, triangles, vertices));
             }
+            output.WriteLine(string.Format(ci, "  ratio fps {0:N0} pieces / empty scene: {1:F2} (goal: 60 fps at {0:N0}; the empty scene is the machine's ceiling)", Many, fps[Many] / fps[0]));
         }
         finally
         {

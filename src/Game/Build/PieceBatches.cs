@@ -6,7 +6,8 @@ namespace GarageDrive.Game;
 /// Draws the pieces at rest merged: for each cell of the ground, one mesh per material value (colour, gloss,
 /// shader), so ten thousand pieces draw as a few hundred items. A piece leaves its batch and draws itself
 /// while it is a preview, selected or hidden; a door leaf always draws itself, since it swings. Only cells
-/// whose pieces changed are merged again, once per frame after the updates.
+/// whose pieces changed are merged again, once per frame after the updates. A merge leaves out the box faces
+/// that lie against another opaque part of the same cell or the ground, which no one can see.
 /// </summary>
 public sealed class PieceBatches : Behaviour
 {
@@ -16,8 +17,12 @@ public sealed class PieceBatches : Behaviour
     private readonly Dictionary<PieceTrigger, Cell> homes = new();
     private readonly HashSet<PieceTrigger> members = new();
     private readonly HashSet<Cell> dirty = new();
-    private readonly Dictionary<(Color Color, float Gloss, string Shader), List<(Mesh Mesh, Matrix4x4 Placement)>> groups = new();
+    private readonly Dictionary<(Color Color, float Gloss, string Shader), int> groups = new();
+    private readonly MeshMerger merger = new();
     private GameObject? root;
+
+    /// <summary>The opaque ground the pieces stand on: faces resting on it are left out of the merged meshes.</summary>
+    public MeshRenderer? Ground { get; set; }
 
     /// <summary>Merged items drawn now, for tests and the benchmark.</summary>
     public int ItemCount { get; private set; }
@@ -98,6 +103,12 @@ public sealed class PieceBatches : Behaviour
         if (cell.Pieces.Count == 0)
             return;
         groups.Clear();
+        merger.Clear();
+        if (Ground is { Mesh: { } groundMesh, Material.IsTransparent: false } ground && ground.Enabled && ground.GameObject.ActiveInHierarchy &&
+            merger.TryPlaceBox(groundMesh, ground.Transform.LocalToWorld, out var groundMin, out var groundMax))
+        {
+            merger.AddSolid(groundMin, groundMax);
+        }
         foreach (var piece in cell.Pieces)
         {
             foreach (var r in piece.BatchedRenderers)
@@ -106,18 +117,20 @@ public sealed class PieceBatches : Behaviour
                     continue;
                 var m = r.Material;
                 var key = (m.Color, m.Gloss, m.Shader);
-                if (!groups.TryGetValue(key, out var list))
-                    groups[key] = list = new List<(Mesh, Matrix4x4)>();
-                list.Add((mesh, r.Transform.LocalToWorld));
+                if (!groups.TryGetValue(key, out var group))
+                    groups[key] = group = groups.Count;
+                merger.Add(mesh, r.Transform.LocalToWorld, group, solid: !m.IsTransparent);
             }
         }
         root ??= Scene.CreateObject("Piece batches");
         var name = "Cell " + StoreKeys.Num(cell.Key.X) + " " + StoreKeys.Num(cell.Key.Z);
-        foreach (var ((color, gloss, shader), list) in groups)
+        foreach (var ((color, gloss, shader), group) in groups)
         {
+            if (merger.Build(group, name) is not { } merged)
+                continue;
             var obj = Scene.CreateObject(name, root);
             var renderer = obj.AddComponent<MeshRenderer>();
-            renderer.Mesh = Mesh.Combine(name, list);
+            renderer.Mesh = merged;
             renderer.Material = new Material(color, shader, name) { Gloss = gloss };
             cell.Objects.Add(obj);
         }

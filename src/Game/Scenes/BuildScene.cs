@@ -27,7 +27,7 @@ public static class BuildScene
 
         var ui = new UIKit(scene);
         var camera = BuildWorld.Camera(scene);
-        BuildWorld.Ground(scene);
+        manager.Batches.Ground = BuildWorld.Ground(scene);
         var character = BuildWorld.Character(scene, out var scripts);
         var wallets = Wallets.Create(scene);
         ResourceStock.GiveStartingStock(scene.Runtime.Store, BuildCatalog.StartingStock);

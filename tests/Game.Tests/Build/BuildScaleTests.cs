@@ -1,9 +1,41 @@
+using System.Globalization;
+using System.Numerics;
+
 namespace GarageDrive.Game.Tests.Build;
 
 /// <summary>What keeps a big build cheap: static pieces, no shadows, and pieces at rest drawn merged.</summary>
 public sealed class BuildScaleTests
 {
-    private static int Vertices(IEnumerable<MeshRenderer> renderers) => renderers.Sum(r => r.Mesh!.Vertices.Length);
+    /// <summary>
+    /// What the merged meshes must draw for pieces standing apart on the ground: every triangle but those whose
+    /// outside touches the ground or another opaque part of the piece (a door's lintel ends against its posts).
+    /// </summary>
+    private static List<string> Visible(IEnumerable<MeshRenderer> renderers)
+    {
+        var parts = renderers.ToList();
+        var boxes = parts.Where(r => !r.Material.IsTransparent).Select(r => (Owner: r, Bounds: Mesh.Combine("placed", [(r.Mesh!, r.Transform.LocalToWorld)]).Bounds)).ToList();
+        var visible = new List<string>();
+        foreach (var r in parts)
+        {
+            var mesh = Mesh.Combine("placed", [(r.Mesh!, r.Transform.LocalToWorld)]);
+            var keys = Triangles([r]);
+            for (var t = 0; t < keys.Count; t++)
+            {
+                var normal = mesh.Normals[mesh.Indices[t * 3]];
+                var corners = Enumerable.Range(0, 3).Select(k => mesh.Vertices[mesh.Indices[t * 3 + k]]).ToArray();
+                var centre = (corners[0] + corners[1] + corners[2]) / 3f;
+                // Each corner a hair inside the triangle and a hair out of its face: all in the ground or all in one box.
+                var outside = corners.Select(c => c + Vector3.Normalize(centre - c) * 0.001f + normal * 0.001f).ToArray();
+                var covered = outside.All(p => p.Y < 0f) || boxes.Any(b => b.Owner != r &&
+                    outside.All(p => Vector3.Min(Vector3.Max(p, b.Bounds.Min), b.Bounds.Max) == p));
+                if (!covered)
+                    visible.Add(keys[t]);
+            }
+        }
+        return visible.Order(StringComparer.Ordinal).ToList();
+    }
+
+    private static List<string> Drawn(BuildRig rig) => Triangles(Merged(rig)).Order(StringComparer.Ordinal).ToList();
 
     [Fact]
     public void PiecesAtRestAreStaticCastNoShadowAndDrawThroughTheirCellsBatches()
@@ -24,16 +56,15 @@ public sealed class BuildScaleTests
         // The door leaf swings, so it draws itself.
         Assert.True(door.DoorLeaf!.GetComponent<MeshRenderer>()!.Enabled);
         Assert.Equal(2, batches.BatchedCount);
-        var merged = rig.Game.Scene.Find("Piece batches")!.GetComponentsInChildren<MeshRenderer>();
-        Assert.Equal(batches.ItemCount, merged.Count);
-        Assert.Equal(Vertices(wall.BatchedRenderers) + Vertices(door.BatchedRenderers), Vertices(merged));
+        Assert.Equal(batches.ItemCount, Merged(rig).Count);
+        Assert.Equal(Visible(wall.BatchedRenderers.Concat(door.BatchedRenderers)), Drawn(rig));
 
         // Selected, it draws itself in the selection colour and leaves the batch; deselected, it goes back.
         rig.Click(0f, 0f);
         rig.Game.Expect("frames 1");
         Assert.All(wall.BatchedRenderers, r => Assert.True(r.Enabled));
         Assert.Equal(1, batches.BatchedCount);
-        Assert.Equal(Vertices(door.BatchedRenderers), Vertices(rig.Game.Scene.Find("Piece batches")!.GetComponentsInChildren<MeshRenderer>()));
+        Assert.Equal(Visible(door.BatchedRenderers), Drawn(rig));
         rig.Game.Expect("mouse-down right", "mouse-up right", "frames 1");
         Assert.Equal(2, batches.BatchedCount);
 
@@ -47,7 +78,7 @@ public sealed class BuildScaleTests
         rig.Click(3f, 0f);
         rig.Game.Expect("press Delete", "frames 1");
         Assert.Equal(1, batches.BatchedCount);
-        Assert.Equal(Vertices(wall.BatchedRenderers), Vertices(rig.Game.Scene.Find("Piece batches")!.GetComponentsInChildren<MeshRenderer>()));
+        Assert.Equal(Visible(wall.BatchedRenderers), Drawn(rig));
     }
 
     [Fact]
@@ -64,5 +95,101 @@ public sealed class BuildScaleTests
         var merged = rig.Game.Scene.Find("Piece batches")!.GetComponentsInChildren<MeshRenderer>();
         var x = merged.SelectMany(r => r.Mesh!.Vertices).Average(v => v.X);
         Assert.Equal(-3f, x, 0.01f);
+    }
+
+    /// <summary>A store holding pieces at exact poses (type, centre), in no layer.</summary>
+    private static Action<PreferenceStore> Pieces(params (string Entry, Vector3 At)[] pieces) => s =>
+    {
+        s.writeInt(SaveAndLoad.PiecesCountKey, pieces.Length);
+        for (var i = 0; i < pieces.Length; i++)
+        {
+            var (entry, at) = pieces[i];
+            s.writeFloat(SaveAndLoad.PieceKey(i, "p x"), at.X);
+            s.writeFloat(SaveAndLoad.PieceKey(i, "p y"), at.Y);
+            s.writeFloat(SaveAndLoad.PieceKey(i, "p z"), at.Z);
+            foreach (var r in new[] { "r x", "r y", "r z" })
+                s.writeFloat(SaveAndLoad.PieceKey(i, r), 0f);
+            s.writeInt(SaveAndLoad.PieceKey(i, "type"), BuildRig.Entry(entry));
+            s.writeInt(SaveAndLoad.PieceKey(i, "layer"), 0);
+        }
+    };
+
+    /// <summary>Placed triangles as text: corners in drawing order from the least, each with its normal.</summary>
+    private static List<string> Triangles(IEnumerable<MeshRenderer> renderers)
+    {
+        var list = new List<string>();
+        foreach (var r in renderers)
+        {
+            var mesh = Mesh.Combine("placed", [(r.Mesh!, r.Transform.LocalToWorld)]);
+            for (var i = 0; i < mesh.Indices.Length; i += 3)
+            {
+                var names = Enumerable.Range(0, 3).Select(k => Name(mesh.Vertices[mesh.Indices[i + k]]) + "|" + Name(mesh.Normals[mesh.Indices[i + k]])).ToArray();
+                var first = Array.IndexOf(names, names.Min(StringComparer.Ordinal));
+                list.Add(string.Join(" ", Enumerable.Range(0, 3).Select(k => names[(first + k) % 3])));
+            }
+        }
+        return list;
+    }
+
+    private static string Name(Vector3 v) =>
+        string.Create(CultureInfo.InvariantCulture, $"{MathF.Round(v.X, 3) + 0f:F3},{MathF.Round(v.Y, 3) + 0f:F3},{MathF.Round(v.Z, 3) + 0f:F3}");
+
+    private static List<MeshRenderer> Merged(BuildRig rig) => rig.Game.Scene.Find("Piece batches")!.GetComponentsInChildren<MeshRenderer>().ToList();
+
+    /// <summary>Merged triangles lying in the plane axis = at, facing along the axis by sign, inside a box of the other two.</summary>
+    private static int FacesOn(BuildRig rig, int axis, float at, int sign, Vector3 min, Vector3 max)
+    {
+        var count = 0;
+        foreach (var r in Merged(rig))
+        {
+            var mesh = Mesh.Combine("placed", [(r.Mesh!, r.Transform.LocalToWorld)]);
+            for (var i = 0; i < mesh.Indices.Length; i += 3)
+            {
+                var corners = Enumerable.Range(0, 3).Select(k => mesh.Vertices[mesh.Indices[i + k]]).ToArray();
+                var n = mesh.Normals[mesh.Indices[i]];
+                if (corners.All(c => MathF.Abs(c[axis] - at) < 0.001f && c.X >= min.X - 0.001f && c.X <= max.X + 0.001f &&
+                    c.Y >= min.Y - 0.001f && c.Y <= max.Y + 0.001f && c.Z >= min.Z - 0.001f && c.Z <= max.Z + 0.001f) && n[axis] * sign > 0.99f)
+                    count++;
+            }
+        }
+        return count;
+    }
+
+    [Fact]
+    public void MergedCellsLeaveOutFacesAgainstNeighboursAndTheGroundAndGiveThemBackWhenANeighbourMoves()
+    {
+        // Three small tiles in a row with a gap before the third, and a slab on four pillars, all in one cell.
+        using var rig = new BuildRig(Pieces(
+            ("Small tile", new Vector3(1f, 0.1f, 1f)), ("Small tile", new Vector3(2f, 0.1f, 1f)), ("Small tile", new Vector3(4f, 0.1f, 1f)),
+            ("Pillar", new Vector3(5.25f, 1.5f, 1.25f)), ("Pillar", new Vector3(8.75f, 1.5f, 1.25f)),
+            ("Pillar", new Vector3(5.25f, 1.5f, 4.75f)), ("Pillar", new Vector3(8.75f, 1.5f, 4.75f)),
+            ("Slab", new Vector3(7f, 3.25f, 3f))));
+        var pieces = rig.Manager.Placed;
+        Assert.Equal(8, rig.Manager.Batches!.BatchedCount);
+
+        // Whatever is merged is drawn as the pieces themselves would draw it, corner for corner and side for side.
+        var own = Triangles(pieces.SelectMany(p => p.BatchedRenderers)).ToHashSet();
+        var merged = Triangles(Merged(rig));
+        Assert.Subset(own, merged.ToHashSet());
+        Assert.Equal(merged.Count, merged.Distinct().Count());
+
+        // The two tiles side by side lose the sides they share; the tile before the gap keeps its side.
+        Assert.Equal(0, FacesOn(rig, 0, 1.5f, 1, new Vector3(1.5f, 0f, 0.5f), new Vector3(1.5f, 0.2f, 1.5f)));
+        Assert.Equal(0, FacesOn(rig, 0, 1.5f, -1, new Vector3(1.5f, 0f, 0.5f), new Vector3(1.5f, 0.2f, 1.5f)));
+        Assert.Equal(2, FacesOn(rig, 0, 2.5f, 1, new Vector3(2.5f, 0f, 0.5f), new Vector3(2.5f, 0.2f, 1.5f)));
+        Assert.Equal(2, FacesOn(rig, 0, 3.5f, -1, new Vector3(3.5f, 0f, 0.5f), new Vector3(3.5f, 0.2f, 1.5f)));
+        // Nothing faces down into the ground; the slab keeps its underside, but the pillars' tops under it go.
+        Assert.Equal(0, FacesOn(rig, 1, 0f, -1, new Vector3(-20f), new Vector3(20f)));
+        Assert.Equal(2, FacesOn(rig, 1, 3f, -1, new Vector3(5f, 3f, 1f), new Vector3(9f, 3f, 5f)));
+        Assert.Equal(0, FacesOn(rig, 1, 3f, 1, new Vector3(5f, 3f, 1f), new Vector3(9f, 3f, 5f)));
+
+        // Carried off, the middle tile gives its neighbour its side back; set down alone, it has four sides again.
+        rig.Click(2f, 1f);
+        rig.Game.Expect("press M", BuildRig.Pointer(2f, -3f), "frames 2", "mouse-down left", "mouse-up left", "frames 4");
+        Assert.Equal(2, FacesOn(rig, 0, 1.5f, 1, new Vector3(1.5f, 0f, 0.5f), new Vector3(1.5f, 0.2f, 1.5f)));
+        var moved = pieces[1].Transform.Position;
+        Assert.Equal(-3f, moved.Z, 0.01f);
+        foreach (var (axis, at, sign) in new[] { (0, moved.X - 0.5f, -1), (0, moved.X + 0.5f, 1), (2, moved.Z - 0.5f, -1), (2, moved.Z + 0.5f, 1), (1, 0.2f, 1) })
+            Assert.Equal(2, FacesOn(rig, axis, at, sign, moved - new Vector3(0.5f, 0.1f, 0.5f), moved + new Vector3(0.5f, 0.1f, 0.5f)));
     }
 }

@@ -20,7 +20,8 @@ public static class BuildWorld
         return camera;
     }
 
-    public static void Ground(Scene scene)
+    /// <summary>Makes the ground, its grid and the hills; returns the ground's renderer, an opaque box whose top is y = 0.</summary>
+    public static MeshRenderer Ground(Scene scene)
     {
         var meshes = scene.Runtime.Meshes;
         var world = scene.CreateObject("World");
@@ -46,6 +47,7 @@ public static class BuildWorld
             var at = new Vector3(MathF.Cos(angle) * 90f, -6f, MathF.Sin(angle) * 90f);
             Solid.Create(scene, world, "Hill", meshes.Sphere, Color.FromHex("#6F9458"), at, new Vector3(60f, 22f, 45f), gloss: 0f);
         }
+        return ground.GetComponent<MeshRenderer>()!;
     }
 
     /// <summary>The first-person character: a ball-shaped body whose sphere collider ignores the look's pitch.</summary>
