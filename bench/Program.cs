@@ -29,12 +29,15 @@ switch (args.Length > 0 ? args[0] : "")
     case "render":
         RenderReplayBenchmark.Run(Console.Out);
         return 0;
+    case "window":
+        WindowFrameBenchmark.Run(Console.Out);
+        return 0;
     case "render-boxes":
         RenderBenchmark.Run(Console.Out);
         return 0;
     case "paint": PaintBenchmark.Run(Console.Out); return 0;
     case "city": CityBenchmark.Run(Console.Out); return 0;
     default:
-        Console.Error.WriteLine("usage: bench <store|physics|frame|render|render-boxes|startup|build|paint|city>");
+        Console.Error.WriteLine("usage: bench <store|physics|frame|render|window|render-boxes|startup|build|paint|city>");
         return 2;
 }

@@ -11,14 +11,17 @@ public sealed class WindowInput
 
     public void Poll(IWindowInputState window, Input input, Screen screen)
     {
-        foreach (var (key, sources) in KeyMap.Entries)
+        // Indexed: the tables are read through interfaces, whose enumerators would be new objects every frame.
+        var entries = KeyMap.Entries;
+        for (var e = 0; e < entries.Count; e++)
         {
+            var (key, sources) = entries[e];
             var down = false;
             var pressed = false;
-            foreach (var s in sources)
+            for (var i = 0; i < sources.Count; i++)
             {
-                down |= window.IsKeyDown(s);
-                pressed |= window.IsKeyPressed(s);
+                down |= window.IsKeyDown(sources[i]);
+                pressed |= window.IsKeyPressed(sources[i]);
             }
             // A tap shorter than a frame is already up again; report the press first so it is not lost.
             if (pressed)

@@ -52,8 +52,9 @@ public sealed unsafe class GroundShadowPainter : IDisposable
         Rlgl.DisableBackfaceCulling();
         Rlgl.SetTexture(blob.Id);
         Rlgl.Begin(DrawMode.Quads);
-        foreach (var s in shadows)
+        for (var i = 0; i < shadows.Count; i++)
         {
+            var s = shadows[i];
             // Lifted with distance so depth precision far away does not let the ground bleed through.
             var lift = 0.01f + Vector3.Distance(eye, s.Center) * 0.0006f;
             var c = s.Center + new Vector3(0, lift, 0);

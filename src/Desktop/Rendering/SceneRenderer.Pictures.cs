@@ -10,6 +10,7 @@ namespace GarageDrive.Desktop;
 public sealed unsafe partial class SceneRenderer
 {
     private readonly List<RenderItem> pictureItems = new();
+    private Scene? picturesScene;
 
     /// <summary>Draws the pictures of the scene that are not drawn yet; call inside BeginDrawing, before <see cref="Draw"/>.</summary>
     public int RenderPictures(Scene? scene)
@@ -18,15 +19,27 @@ public sealed unsafe partial class SceneRenderer
             return 0;
         var drawn = 0;
         Light? light = null;
-        foreach (var picture in scene.FindComponents<ModelPicture>(includeInactive: true))
+        if (scene != picturesScene)
         {
-            if (picture.IsRendered || picture.Subject is null || picture.Texture is null)
-                continue;
-            light ??= scene.FindComponents<Light>().FirstOrDefault(l => l.Enabled);
-            RenderPicture(picture, light);
-            drawn++;
+            // A new scene: every picture it holds, shown or not, is drawn at once, before anything is on screen.
+            picturesScene = scene;
+            foreach (var picture in scene.FindComponents<ModelPicture>(includeInactive: true))
+                drawn += RenderIfDue(picture, scene, ref light);
+            return drawn;
         }
+        // After that only pictures that run can be due (added or shown since); the registry costs nothing per frame.
+        foreach (var picture in scene.Enabled<ModelPicture>())
+            drawn += RenderIfDue(picture, scene, ref light);
         return drawn;
+    }
+
+    private int RenderIfDue(ModelPicture picture, Scene scene, ref Light? light)
+    {
+        if (picture.IsRendered || picture.Subject is null || picture.Texture is null)
+            return 0;
+        light ??= scene.FindComponents<Light>().FirstOrDefault(l => l.Enabled);
+        RenderPicture(picture, light);
+        return 1;
     }
 
     private void RenderPicture(ModelPicture picture, Light? light)

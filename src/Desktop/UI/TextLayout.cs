@@ -59,25 +59,29 @@ internal static class TextLayout
     /// <summary>Top-left corner of each line inside a rect, for the alignment.</summary>
     public static List<Vector2> LineOrigins(TextBlock block, float x, float y, float width, float height, TextAlign align)
     {
+        var origins = new List<Vector2>(block.Lines.Count);
+        for (var i = 0; i < block.Lines.Count; i++)
+            origins.Add(LineOrigin(block, i, x, y, width, height, align));
+        return origins;
+    }
+
+    /// <summary>Top-left corner of one line inside a rect; drawing asks line by line so a frame makes no list.</summary>
+    public static Vector2 LineOrigin(TextBlock block, int line, float x, float y, float width, float height, TextAlign align)
+    {
         var top = align switch
         {
             TextAlign.TopLeft or TextAlign.Top or TextAlign.TopRight => y,
             TextAlign.BottomLeft or TextAlign.Bottom or TextAlign.BottomRight => y + height - block.Height,
             _ => y + (height - block.Height) * 0.5f,
         };
-        var origins = new List<Vector2>(block.Lines.Count);
-        for (var i = 0; i < block.Lines.Count; i++)
+        var w = block.LineWidths[line];
+        var left = align switch
         {
-            var w = block.LineWidths[i];
-            var left = align switch
-            {
-                TextAlign.TopLeft or TextAlign.Left or TextAlign.BottomLeft => x,
-                TextAlign.TopRight or TextAlign.Right or TextAlign.BottomRight => x + width - w,
-                _ => x + (width - w) * 0.5f,
-            };
-            origins.Add(new Vector2(left, top + i * block.LineHeight));
-        }
-        return origins;
+            TextAlign.TopLeft or TextAlign.Left or TextAlign.BottomLeft => x,
+            TextAlign.TopRight or TextAlign.Right or TextAlign.BottomRight => x + width - w,
+            _ => x + (width - w) * 0.5f,
+        };
+        return new Vector2(left, top + line * block.LineHeight);
     }
 
     private static TextBlock Measure(List<string> lines, float size, Func<string, float, float> measure) =>

@@ -62,18 +62,20 @@ public sealed class UIRenderer : IDisposable
     {
         var obj = node.GameObject;
         Image? image = null;
-        foreach (var c in obj.Components)
+        // Indexed: the component list is read through an interface, whose enumerator would be a new object.
+        var components = obj.Components;
+        for (var k = 0; k < components.Count; k++)
         {
-            if (c is Image i && i.IsActiveAndEnabled)
+            if (components[k] is Image i && i.IsActiveAndEnabled)
             {
                 image = i;
                 DrawImage(i, node, scale);
             }
         }
         var hasBackground = image is not null;
-        foreach (var c in obj.Components)
+        for (var k = 0; k < components.Count; k++)
         {
-            switch (c)
+            switch (components[k])
             {
                 case Slider s when s.IsActiveAndEnabled && s.FillRect is null && s.HandleRect is null:
                     UIWidgetPainter.DrawSlider(s, node, scale, hasBackground);

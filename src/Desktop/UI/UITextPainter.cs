@@ -39,18 +39,17 @@ internal sealed class UITextPainter
         var minPx = UIPixelMap.FontPixels(MinCanvasFontSize, node.Scale.Y, screenScale);
         var block = Layout(label, r, px, minPx);
         var font = fonts.Get(block.FontSize, label.Bold);
-        var origins = TextLayout.LineOrigins(block, r.X, r.Y, r.Width, r.Height, label.Alignment);
         var lift = (block.LineHeight - block.FontSize) * 0.5f;
         var outline = label.GetComponent<Outline>();
         for (var i = 0; i < block.Lines.Count; i++)
         {
-            var at = Snap(origins[i] + new Vector2(0f, lift));
+            var at = Snap(TextLayout.LineOrigin(block, i, r.X, r.Y, r.Width, r.Height, label.Alignment) + new Vector2(0f, lift));
             if (outline is not null)
             {
                 var oc = UIPixelMap.ToRaylib(outline.EffectColor, alpha);
                 var d = outline.Distance * screenScale * MathF.Abs(node.Scale.Y);
-                foreach (var dir in OutlineDirections)
-                    Raylib.DrawTextEx(font, block.Lines[i], at + dir * d, block.FontSize, 0f, oc);
+                for (var k = 0; k < OutlineDirections.Length; k++)
+                    Raylib.DrawTextEx(font, block.Lines[i], at + OutlineDirections[k] * d, block.FontSize, 0f, oc);
             }
             Raylib.DrawTextEx(font, block.Lines[i], at, block.FontSize, 0f, color);
         }
@@ -95,8 +94,14 @@ internal sealed class UITextPainter
         var key = new LayoutKey(label.Text, px, minPx, r.Width, r.Height, label.Bold, label.Wrap, label.AutoShrink);
         if (cache.TryGetValue(label, out var cached) && cached.Key == key)
             return cached.Block;
+        return LayOutAgain(label, key);
+    }
+
+    // Apart from Layout so the measuring closure is made only when a label changed, not on every draw.
+    private TextBlock LayOutAgain(Label label, LayoutKey key)
+    {
         var bold = label.Bold;
-        var block = TextLayout.Fit(label.Text, r.Width, r.Height, px, minPx, label.Wrap, label.AutoShrink, (t, size) => fonts.Measure(t, size, bold));
+        var block = TextLayout.Fit(label.Text, key.Width, key.Height, key.Px, key.MinPx, label.Wrap, label.AutoShrink, (t, size) => fonts.Measure(t, size, bold));
         cache.AddOrUpdate(label, new CachedBlock(key, block));
         return block;
     }

@@ -29,19 +29,25 @@ public sealed class UIGroup : Component
         var a = 1f;
         for (var t = obj.Transform; t is not null; t = t.Parent)
         {
-            foreach (var g in t.GameObject.GetComponents<UIGroup>())
-                a *= g.alpha;
+            var components = t.GameObject.Components;
+            for (var i = 0; i < components.Count; i++)
+            {
+                if (components[i] is UIGroup { Destroyed: false } g)
+                    a *= g.alpha;
+            }
         }
         return a;
     }
 
+    // Walked for every label drawn on a button each frame, so it reads the component lists in place.
     internal static bool InteractableAt(GameObject obj)
     {
         for (var t = obj.Transform; t is not null; t = t.Parent)
         {
-            foreach (var g in t.GameObject.GetComponents<UIGroup>())
+            var components = t.GameObject.Components;
+            for (var i = 0; i < components.Count; i++)
             {
-                if (!g.Interactable)
+                if (components[i] is UIGroup { Destroyed: false, Interactable: false })
                     return false;
             }
         }
