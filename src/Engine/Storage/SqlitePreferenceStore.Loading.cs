@@ -1,5 +1,6 @@
 using System.Globalization;
 using Microsoft.Data.Sqlite;
+using SQLitePCL;
 
 namespace GarageDrive.Engine;
 
@@ -14,17 +15,15 @@ public sealed partial class SqlitePreferenceStore
     /// </summary>
     private void LoadAll(SqliteConnection source, string fullPath, Log log)
     {
-        using var cmd = source.CreateCommand();
-        cmd.CommandText = "SELECT rowid, key, type, int_value, text_value FROM prefs";
-        using var reader = cmd.ExecuteReader();
-        while (reader.Read())
+        using var rows = new SqliteStatement(source, "SELECT rowid, key, type, int_value, text_value FROM prefs");
+        while (rows.Read())
         {
-            var key = reader.GetValue(1) as string;
-            var problem = key is null ? "has no readable key" : ReadRow(reader, out var value) ?? Load(key, value);
+            var key = rows.TypeOf(1) == raw.SQLITE_TEXT ? rows.Text(1) : null;
+            var problem = key is null ? "has no readable key" : ReadRow(rows, out var value) ?? Load(key, value);
             if (problem is null)
                 continue;
             var name = key is null
-                ? $"the row {Convert.ToString(reader.GetValue(0), CultureInfo.InvariantCulture)}"
+                ? $"the row {rows.Int64(0).ToString(CultureInfo.InvariantCulture)}"
                 : $"key \"{Shorten(key)}\"";
             log.Warning($"preference store {fullPath}: {name} {problem}; it is skipped and left in the file as it is");
         }
@@ -37,44 +36,57 @@ public sealed partial class SqlitePreferenceStore
     }
 
     /// <summary>Null and the value when the row reads as its type says, else what is wrong with it.</summary>
-    private static string? ReadRow(SqliteDataReader reader, out StoredValue value)
+    private static string? ReadRow(SqliteStatement row, out StoredValue value)
     {
         value = default;
-        if (reader.GetValue(2) is not long type)
+        if (row.TypeOf(2) != raw.SQLITE_INTEGER)
             return "has no readable type";
+        var type = row.Int64(2);
         switch (type)
         {
             case (long)StoreValueType.Int:
             case (long)StoreValueType.Float:
-                if (ReadInt32(reader.GetValue(3)) is { } problem)
+                if (ReadInt32(row, 3) is { } problem)
                     return problem;
-                var bits = (int)(long)reader.GetValue(3);
+                var bits = (int)row.Int64(3);
                 value = type == (long)StoreValueType.Int ? StoredValue.FromInt(bits) : StoredValue.FromFloat(BitConverter.Int32BitsToSingle(bits));
                 return null;
             case (long)StoreValueType.String:
-                if (reader.GetValue(4) is not string text)
-                    return reader.IsDBNull(4) ? "holds no text" : $"holds {Describe(reader.GetValue(4))} where text belongs";
-                value = StoredValue.FromString(text);
-                return null;
+                switch (row.TypeOf(4))
+                {
+                    case raw.SQLITE_TEXT:
+                        value = StoredValue.FromString(row.Text(4));
+                        return null;
+                    case raw.SQLITE_NULL:
+                        return "holds no text";
+                    default:
+                        return $"holds {Describe(row, 4)} where text belongs";
+                }
             default:
                 return $"has the unknown type {type.ToString(CultureInfo.InvariantCulture)}";
         }
     }
 
-    private static string? ReadInt32(object cell) => cell switch
+    private static string? ReadInt32(SqliteStatement row, int column)
     {
-        long v when v is >= int.MinValue and <= int.MaxValue => null,
-        long v => $"holds {v.ToString(CultureInfo.InvariantCulture)}, outside 32 bits",
-        DBNull => "holds no value",
-        _ => $"holds {Describe(cell)} where a whole number belongs",
-    };
+        switch (row.TypeOf(column))
+        {
+            case raw.SQLITE_INTEGER:
+                var v = row.Int64(column);
+                return v is >= int.MinValue and <= int.MaxValue ? null : $"holds {v.ToString(CultureInfo.InvariantCulture)}, outside 32 bits";
+            case raw.SQLITE_NULL:
+                return "holds no value";
+            default:
+                return $"holds {Describe(row, column)} where a whole number belongs";
+        }
+    }
 
-    private static string Describe(object cell) => cell switch
+    private static string Describe(SqliteStatement row, int column) => row.TypeOf(column) switch
     {
-        double d => d.ToString("R", CultureInfo.InvariantCulture),
-        string s => $"the text \"{Shorten(s)}\"",
-        byte[] b => $"{b.Length.ToString(CultureInfo.InvariantCulture)} bytes of binary data",
-        _ => Convert.ToString(cell, CultureInfo.InvariantCulture) ?? "",
+        raw.SQLITE_FLOAT => row.Double(column).ToString("R", CultureInfo.InvariantCulture),
+        raw.SQLITE_TEXT => $"the text \"{Shorten(row.Text(column))}\"",
+        raw.SQLITE_BLOB => $"{row.ByteCount(column).ToString(CultureInfo.InvariantCulture)} bytes of binary data",
+        _ => row.Int64(column).ToString(CultureInfo.InvariantCulture),
     };
 
     private static string Shorten(string text) => text.Length > MaxShownKeyLength ? text[..MaxShownKeyLength] + "..." : text;

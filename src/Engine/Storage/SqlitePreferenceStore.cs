@@ -13,72 +13,75 @@ public sealed partial class SqlitePreferenceStore : PreferenceStore
     internal const int ApplicationId = 0x47447066;
     internal const int SchemaVersion = 1;
 
+    // The type numbers are StoreValueType's stored values; a column left out of a replacing insert is NULL.
+    private const string UpsertIntSql = "INSERT OR REPLACE INTO prefs(key, type, int_value) VALUES (?1, 0, ?2)";
+    private const string UpsertFloatSql = "INSERT OR REPLACE INTO prefs(key, type, int_value, real_value) VALUES (?1, 1, ?2, ?3)";
+    private const string UpsertTextSql = "INSERT OR REPLACE INTO prefs(key, type, text_value) VALUES (?1, 2, ?2)";
+
     private readonly SqliteConnection connection;
-    private readonly SqliteCommand upsert;
     private readonly SqliteCommand clear;
-    private readonly SqliteParameter keyParam;
-    private readonly SqliteParameter typeParam;
-    private readonly SqliteParameter intParam;
-    private readonly SqliteParameter realParam;
-    private readonly SqliteParameter textParam;
+
+    // Prepared at the first commit, one per stored type, each writing only the columns its type uses.
+    private SqliteStatement? upsertInt;
+    private SqliteStatement? upsertFloat;
+    private SqliteStatement? upsertText;
 
     private SqlitePreferenceStore(SqliteConnection connection, Log log)
         : base(log)
     {
         this.connection = connection;
-        upsert = connection.CreateCommand();
-        upsert.CommandText =
-            "INSERT OR REPLACE INTO prefs(key, type, int_value, real_value, text_value) VALUES ($key, $type, $int, $real, $text)";
-        keyParam = upsert.Parameters.Add("$key", SqliteType.Text);
-        typeParam = upsert.Parameters.Add("$type", SqliteType.Integer);
-        intParam = upsert.Parameters.Add("$int", SqliteType.Integer);
-        realParam = upsert.Parameters.Add("$real", SqliteType.Real);
-        textParam = upsert.Parameters.Add("$text", SqliteType.Text);
         clear = connection.CreateCommand();
         clear.CommandText = "DELETE FROM prefs";
     }
 
     private protected override void Persist(bool clearAll, IReadOnlyList<KeyValuePair<string, StoredValue>> upserts)
     {
+        // Begins with the write lock taken (waiting for it as the connection's timeout allows), so the rows below
+        // never meet a busy database half-way.
         using var tx = connection.BeginTransaction();
         if (clearAll)
         {
             clear.Transaction = tx;
             clear.ExecuteNonQuery();
         }
-        upsert.Transaction = tx;
+        upsertInt ??= new SqliteStatement(connection, UpsertIntSql);
+        upsertFloat ??= new SqliteStatement(connection, UpsertFloatSql);
+        upsertText ??= new SqliteStatement(connection, UpsertTextSql);
         foreach (var (key, value) in upserts)
         {
-            keyParam.Value = key;
-            typeParam.Value = (int)value.Type;
             switch (value.Type)
             {
                 case StoreValueType.Int:
-                    intParam.Value = value.Bits;
-                    realParam.Value = DBNull.Value;
-                    textParam.Value = DBNull.Value;
+                    upsertInt.Bind(1, key);
+                    upsertInt.Bind(2, value.Bits);
+                    upsertInt.Execute();
                     break;
                 case StoreValueType.Float:
                     // The bits are what we read back: SQLite turns NaN into NULL and may store -0.0 as integer 0.
                     // The REAL is only there so the file reads sensibly in other tools.
-                    intParam.Value = value.Bits;
-                    realParam.Value = float.IsNaN(value.Float) ? DBNull.Value : (double)value.Float;
-                    textParam.Value = DBNull.Value;
+                    upsertFloat.Bind(1, key);
+                    upsertFloat.Bind(2, value.Bits);
+                    if (float.IsNaN(value.Float))
+                        upsertFloat.BindNull(3);
+                    else
+                        upsertFloat.Bind(3, (double)value.Float);
+                    upsertFloat.Execute();
                     break;
                 default:
-                    intParam.Value = DBNull.Value;
-                    realParam.Value = DBNull.Value;
-                    textParam.Value = value.Text ?? "";
+                    upsertText.Bind(1, key);
+                    upsertText.Bind(2, value.Text ?? "");
+                    upsertText.Execute();
                     break;
             }
-            upsert.ExecuteNonQuery();
         }
         tx.Commit();
     }
 
     private protected override void CloseBackend()
     {
-        upsert.Dispose();
+        upsertInt?.Dispose();
+        upsertFloat?.Dispose();
+        upsertText?.Dispose();
         clear.Dispose();
         connection.Dispose();
     }

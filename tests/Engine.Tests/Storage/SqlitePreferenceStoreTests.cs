@@ -1,3 +1,4 @@
+using System.Globalization;
 using Microsoft.Data.Sqlite;
 
 namespace GarageDrive.Engine.Tests.Storage;
@@ -137,6 +138,65 @@ public sealed class SqlitePreferenceStoreTests : IDisposable
         Assert.Empty(log.Lines);
     }
 
+    private static readonly string LongText = new string('x', 700) + "車";
+
+    /// <summary>The rows as every earlier build wrote them (type, int bits, the REAL beside a float, text), so files stay interchangeable.</summary>
+    public static TheoryData<object[], string> StoredRows => new()
+    {
+        { [7], "0 7 NULL NULL" },
+        { [int.MinValue], "0 -2147483648 NULL NULL" },
+        { [2.5f], "1 1075838976 2.5 NULL" },
+        { [-0f], "1 -2147483648 0.0 NULL" },
+        { [float.NaN], "1 -4194304 NULL NULL" },
+        { [float.PositiveInfinity], "1 2139095040 9.0e+999 NULL" },
+        { ["seven"], "2 NULL NULL 'seven'" },
+        { [""], "2 NULL NULL ''" },
+        { [LongText], $"2 NULL NULL '{LongText}'" },
+        { ["seven", 2.5f], "1 1075838976 2.5 NULL" },
+        { [2.5f, 7], "0 7 NULL NULL" },
+        { [7, "seven"], "2 NULL NULL 'seven'" },
+    };
+
+    [Theory]
+    [MemberData(nameof(StoredRows))]
+    public void EachTypeIsStoredInTheColumnsEarlierBuildsUsed(object[] writes, string row)
+    {
+        using (var store = SqlitePreferenceStore.Open(StorePath, log))
+        {
+            foreach (var value in writes)
+            {
+                PreferenceStoreTests.Write(store, "k", value);
+                store.EndFrame();
+            }
+        }
+
+        Assert.Equal(row, Query("SELECT quote(type) || ' ' || quote(int_value) || ' ' || quote(real_value) || ' ' || quote(text_value) FROM prefs WHERE key = 'k'"));
+        Assert.Equal("1", Query("SELECT count(*) FROM prefs"));
+    }
+
+    [Fact]
+    public void ACommitRefusedHalfWayLeavesThePreviousOneAndLandsOnceAllowed()
+    {
+        using var store = SqlitePreferenceStore.Open(StorePath, log);
+        store.writeInt("a", 1);
+        store.writeString("b", "one");
+        store.EndFrame();
+        Exec("CREATE TRIGGER refuse BEFORE INSERT ON prefs WHEN NEW.key = 'b' BEGIN SELECT RAISE(ABORT, 'refused'); END");
+        store.writeInt("a", 2);
+        store.writeString("b", "two");
+        store.writeFloat("c", 3f);
+
+        Assert.Throws<SqliteException>(store.EndFrame);
+        Assert.Equal("0 1 NULL NULL|2 NULL NULL 'one'", Query("SELECT group_concat(quote(type) || ' ' || quote(int_value) || ' ' || quote(real_value) || ' ' || quote(text_value), '|') FROM (SELECT * FROM prefs ORDER BY key)"));
+        Assert.NotNull(store.SaveProblem);
+
+        Exec("DROP TRIGGER refuse");
+        store.EndFrame();
+        Assert.Null(store.SaveProblem);
+        using var reopened = SqlitePreferenceStore.Open(StorePath, log);
+        Assert.Equal(["a=2", "b=two", "c=3"], reopened.Entries().Select(e => $"{e.Key}={e.FormatValue()}"));
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
@@ -267,6 +327,15 @@ public sealed class SqlitePreferenceStoreTests : IDisposable
             default:
                 throw new ArgumentException(kind, nameof(kind));
         }
+    }
+
+    private string Query(string sql)
+    {
+        using var connection = new SqliteConnection($"Data Source={StorePath};Mode=ReadOnly;Pooling=False");
+        connection.Open();
+        using var cmd = connection.CreateCommand();
+        cmd.CommandText = sql;
+        return Convert.ToString(cmd.ExecuteScalar(), CultureInfo.InvariantCulture) ?? "";
     }
 
     private void Exec(string sql)
