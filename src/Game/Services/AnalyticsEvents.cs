@@ -12,10 +12,21 @@ public sealed class AnalyticsEvents : Behaviour
     public void BindAll(IEnumerable<(string Button, string EventId)> bindings)
     {
         ArgumentNullException.ThrowIfNull(bindings);
+        // One walk of the scene for every name: the garage holds thousands of objects and binds dozens of names.
+        var byName = new Dictionary<string, List<string>>(StringComparer.Ordinal);
         foreach (var (button, eventId) in bindings)
         {
-            foreach (var obj in Scene.FindAll(button))
-                Bind(obj.GetComponent<Button>(), eventId);
+            if (!byName.TryGetValue(button, out var ids))
+                byName.Add(button, ids = []);
+            ids.Add(eventId);
+        }
+        foreach (var obj in Scene.AllObjects())
+        {
+            if (obj.IsDestroyed || !byName.TryGetValue(obj.Name, out var ids))
+                continue;
+            var target = obj.GetComponent<Button>();
+            foreach (var eventId in ids)
+                Bind(target, eventId);
         }
     }
 }

@@ -73,6 +73,30 @@ public sealed class AnalyticsTests : IDisposable
     }
 
     [Fact]
+    public void Binding_by_name_reaches_every_button_of_the_name_in_the_order_the_bindings_give()
+    {
+        using var game = new GameHarness();
+        var scene = game.Runtime.ActiveScene!;
+        var parent = scene.CreateObject("Holder");
+        var first = scene.CreateObject("Twin").AddComponent<Button>();
+        var second = scene.CreateObject("Twin").AddComponent<Button>();
+        second.Transform.SetParent(parent.Transform);
+        parent.SetActive(false);
+        var gone = scene.CreateObject("Gone").AddComponent<Button>();
+        scene.Destroy(gone.GameObject);
+        game.Frames(1);
+        var events = scene.CreateObject("Events").AddComponent<AnalyticsEvents>();
+        events.BindAll([("Twin", "twin_a"), ("Missing", "missing"), ("Twin", "twin_b"), ("Gone", "gone")]);
+
+        var analytics = game.Runtime.Services.Get<AnalyticsService>();
+        var before = analytics.Recent.Count;
+        first.OnClick.Invoke();
+        second.OnClick.Invoke();
+        var ids = analytics.Recent.Skip(before).Select(l => JsonDocument.Parse(l).RootElement.GetProperty("id").GetString()).ToList();
+        Assert.Equal(["twin_a", "twin_b", "twin_a", "twin_b"], ids);
+    }
+
+    [Fact]
     public void Every_bound_event_id_is_listed_in_the_readme()
     {
         var readme = File.ReadAllText(Path.Combine(RepoRoot(), "README.md"));
