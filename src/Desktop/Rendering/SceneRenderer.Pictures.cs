@@ -10,25 +10,18 @@ namespace GarageDrive.Desktop;
 public sealed unsafe partial class SceneRenderer
 {
     private readonly List<RenderItem> pictureItems = new();
-    private Scene? picturesScene;
+    private readonly List<ModelPicture> picturesDue = new();
+    private readonly PictureSchedule pictureSchedule = new();
 
-    /// <summary>Draws the pictures of the scene that are not drawn yet; call inside BeginDrawing, before <see cref="Draw"/>.</summary>
+    /// <summary>Draws the pictures of the scene that are due (see <see cref="PictureSchedule"/>); call inside BeginDrawing, before <see cref="Draw"/>.</summary>
     public int RenderPictures(Scene? scene)
     {
         if (scene is null)
             return 0;
+        pictureSchedule.Due(scene, picturesDue);
         var drawn = 0;
         Light? light = null;
-        if (scene != picturesScene)
-        {
-            // A new scene: every picture it holds, shown or not, is drawn at once, before anything is on screen.
-            picturesScene = scene;
-            foreach (var picture in scene.FindComponents<ModelPicture>(includeInactive: true))
-                drawn += RenderIfDue(picture, scene, ref light);
-            return drawn;
-        }
-        // After that only pictures that run can be due (added or shown since); the registry costs nothing per frame.
-        foreach (var picture in scene.Enabled<ModelPicture>())
+        foreach (var picture in picturesDue)
             drawn += RenderIfDue(picture, scene, ref light);
         return drawn;
     }
