@@ -56,28 +56,50 @@ public static class HostSession
         using var heldLock = storeLock;
         var log = OpenLog(HostPaths.LogFor(storePath), error);
         var settings = GameSettingsLoader.Load(options.Settings ?? HostPaths.DefaultSettings(), log);
-        // Without the lock another game could be writing this store, so this run only reads it.
-        var store = storeLock is null
-            ? SqlitePreferenceStore.OpenReadOnly(storePath, lockProblem ?? "it cannot be locked", log)
-            : SqlitePreferenceStore.Open(storePath, log);
-        using var runtime = new GameRuntime(store, log);
-        runtime.Screen.SetSize(options.Width, options.Height);
-        GameSetup.Configure(runtime, settings, PlatformFor(options, scriptText, storePath, runtime.Log));
-        runtime.Scenes.LoadInitial(sceneName);
+        GameRuntime Prepare()
+        {
+            // Without the lock another game could be writing this store, so this run only reads it.
+            var store = storeLock is null
+                ? SqlitePreferenceStore.OpenReadOnly(storePath, lockProblem ?? "it cannot be locked", log)
+                : SqlitePreferenceStore.Open(storePath, log);
+            var prepared = new GameRuntime(store, log);
+            try
+            {
+                prepared.Screen.SetSize(options.Width, options.Height);
+                GameSetup.Configure(prepared, settings, PlatformFor(options, scriptText, storePath, prepared.Log));
+                prepared.Scenes.LoadInitial(sceneName);
+                return prepared;
+            }
+            catch
+            {
+                prepared.Dispose();
+                throw;
+            }
+        }
 
         if (options.Headless)
-            return RunHeadless(runtime, options, scriptText, output);
+        {
+            using var headlessRuntime = Prepare();
+            return RunHeadless(headlessRuntime, options, scriptText, output);
+        }
 
+        // The store and the first scene are made on a worker while the window opens on this thread, which keeps
+        // every GL call; the window takes the game only once it is built, and logs nothing of its own before.
+        var preparing = Task.Run(Prepare);
+        var windowOptions = new WindowOptions(options.Width, options.Height, ScriptDriven: scriptText is not null, Volume: settings.Volume, Antialiasing: settings.Antialiasing);
         WindowHost window;
         try
         {
-            window = new WindowHost(runtime, new WindowOptions(options.Width, options.Height, ScriptDriven: scriptText is not null, Volume: settings.Volume, Antialiasing: settings.Antialiasing));
+            window = new WindowHost(windowOptions, () => preparing.GetAwaiter().GetResult());
         }
         catch (Exception e) when (e is InvalidOperationException or DllNotFoundException)
         {
+            // The game was still made, so its store is closed as on any other way out.
+            preparing.GetAwaiter().GetResult().Dispose();
             error.WriteLine($"{e.Message} Use --headless to run without a window.");
             return CannotRun;
         }
+        using var runtime = window.Runtime;
         using (window)
         {
             if (scriptText is null)

@@ -22,13 +22,25 @@ public sealed class WindowHost : IFrameDriver, IDisposable
     private bool disposed;
 
     public WindowHost(GameRuntime runtime, WindowOptions options)
+        : this(options, () => runtime)
     {
-        this.runtime = runtime;
+    }
+
+    /// <summary>
+    /// Opens the window, its renderers and their shaders and fonts, and only then asks <paramref name="game"/>
+    /// for the game, which may still be being built on another thread meanwhile: what the window has to say
+    /// is logged once the game is there, after what building it logged.
+    /// </summary>
+    public WindowHost(WindowOptions options, Func<GameRuntime> game)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        ArgumentNullException.ThrowIfNull(game);
         this.options = options;
         if (DisplayProbe.WhyNoDisplay(out var releaseProbe) is { } why)
             throw new InvalidOperationException($"Could not open a window: {why}.");
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        OpenWindow(options, runtime.Log);
+        var notes = new List<string>();
+        OpenWindow(options, notes);
         releaseProbe();
         if (!Raylib.IsWindowReady())
             throw new InvalidOperationException("Could not open a window: no display (is DISPLAY set?) or no OpenGL 3.3.");
@@ -40,6 +52,9 @@ public sealed class WindowHost : IFrameDriver, IDisposable
         {
             renderer = new SceneRenderer(GroundProbe.HeightBelow);
             ui = new UIRenderer(Path.Combine(AppContext.BaseDirectory, "fonts"));
+            runtime = game();
+            foreach (var note in notes)
+                runtime.Log.Info(note);
             // Raylib reports a missing device with several warnings; our one line says it all.
             Raylib.SetTraceLogLevel(TraceLogLevel.Error);
             audio = new RaylibAudioBackend(runtime.Log, options.Volume);
@@ -56,6 +71,9 @@ public sealed class WindowHost : IFrameDriver, IDisposable
         runtime.Screen.SetSize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
     }
 
+    /// <summary>The game this window shows.</summary>
+    public GameRuntime Runtime => runtime;
+
     /// <summary>The OpenGL renderer the window draws with, as the driver names it.</summary>
     public string? Renderer { get; private set; }
 
@@ -67,7 +85,7 @@ public sealed class WindowHost : IFrameDriver, IDisposable
     /// window opens hidden without it and is made again with it unless the renderer draws in software, where
     /// the 4× samples take most of each frame (a machine without a graphics card, or a virtual display).
     /// </summary>
-    private void OpenWindow(WindowOptions options, Log log)
+    private void OpenWindow(WindowOptions options, List<string> notes)
     {
         const ConfigFlags Base = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
         var width = Math.Max(1, options.Width);
@@ -87,7 +105,7 @@ public sealed class WindowHost : IFrameDriver, IDisposable
         Renderer = GlRenderer.Name();
         if (GlRenderer.IsSoftware(Renderer))
         {
-            log.Info($"OpenGL renderer \"{Renderer}\" draws in software: antialiasing is off (\"antialiasing\": \"on\" in the settings forces it).");
+            notes.Add($"OpenGL renderer \"{Renderer}\" draws in software: antialiasing is off (\"antialiasing\": \"on\" in the settings forces it).");
             Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
             return;
         }
