@@ -10,7 +10,9 @@ namespace GarageDrive.Bench;
 /// <summary>
 /// Time from starting a process to its exit: the game's headless one-frame run against a "hello" program on
 /// the same runtime, and the game's first window frame against a bare Raylib-cs window drawing one frame.
-/// Each pair runs in turns, five times; medians. The window cases need a display (xvfb-run -a).
+/// The game measured is the one the README's publish command makes (precompiled, ReadyToRun), published here
+/// first; the plain build output (compiled as it runs) is timed beside it for reference. Each case runs in
+/// turns with the others, five times; medians. The window cases need a display (xvfb-run -a).
 /// </summary>
 public static class StartupBenchmark
 {
@@ -20,49 +22,73 @@ public static class StartupBenchmark
     {
         var ci = CultureInfo.InvariantCulture;
         var dir = AppContext.BaseDirectory;
-        var game = Path.Combine(dir, "GarageDrive.Desktop.dll");
+        var built = Path.Combine(dir, "GarageDrive.Desktop.dll");
         var bench = Path.Combine(dir, "GarageDrive.Bench.dll");
         var work = Directory.CreateTempSubdirectory("gd-startup-");
         try
         {
+            var published = Publish(Path.Combine(work.FullName, "game"));
             var settings = Path.Combine(work.FullName, "settings.json");
             File.WriteAllText(settings, """{ "pingAddress": "127.0.0.1" }""");
-            string[] Game(bool headless, int run)
+            var stores = 0;
+            string[] Game(string game, bool headless)
             {
-                var args = new List<string> { game, "--settings", settings, "--store", Path.Combine(work.FullName, $"store-{run}.db"), "--frames", "1" };
+                var args = new List<string> { game, "--settings", settings, "--store", Path.Combine(work.FullName, $"store-{stores++}.db"), "--frames", "1" };
                 if (headless)
                     args.Add("--headless");
                 return args.ToArray();
             }
-            var headless = new List<double>();
-            var hello = new List<double>();
-            var window = new List<double>();
-            var bare = new List<double>();
+            var cases = new (string Name, Func<string[]> Args)[]
+            {
+                ("hello", () => [bench, "hello"]),
+                ("headless", () => Game(published, true)),
+                ("bare", () => [bench, "bare-window"]),
+                ("window", () => Game(published, false)),
+                ("headless-built", () => Game(built, true)),
+                ("window-built", () => Game(built, false)),
+            };
             // One of each first, unmeasured: the disk cache and the runtime's own first start.
-            Time([bench, "hello"]);
-            Time(Game(true, 99));
+            foreach (var c in cases)
+                Time(c.Args());
+            var times = cases.ToDictionary(c => c.Name, _ => new List<double>());
             for (var i = 0; i < Runs; i++)
             {
-                hello.Add(Time([bench, "hello"]));
-                headless.Add(Time(Game(true, i)));
-                bare.Add(Time([bench, "bare-window"]));
-                window.Add(Time(Game(false, Runs + i)));
+                foreach (var c in cases)
+                    times[c.Name].Add(Time(c.Args()));
             }
-            var h = Stats.Median(headless);
-            var e = Stats.Median(hello);
-            var w = Stats.Median(window);
-            var b = Stats.Median(bare);
-            output.WriteLine(string.Format(ci, "startup: process start to exit, medians of {0}", Runs));
-            output.WriteLine(string.Format(ci, "  game headless, one frame   {0,8:F0} ms   dotnet hello        {1,8:F0} ms", h, e));
-            output.WriteLine(string.Format(ci, "  game first window frame    {0,8:F0} ms   bare raylib window  {1,8:F0} ms", w, b));
-            output.WriteLine("  where the game's first window frame goes (a fresh process):");
+            var m = times.ToDictionary(t => t.Key, t => Stats.Median(t.Value));
+            output.WriteLine(string.Format(ci, "startup: process start to exit, medians of {0}; the game as published (ReadyToRun)", Runs));
+            output.WriteLine(string.Format(ci, "  game headless, one frame   {0,8:F0} ms   dotnet hello        {1,8:F0} ms", m["headless"], m["hello"]));
+            output.WriteLine(string.Format(ci, "  game first window frame    {0,8:F0} ms   bare raylib window  {1,8:F0} ms", m["window"], m["bare"]));
+            output.WriteLine(string.Format(ci, "  the plain build output (dotnet run's kind): headless {0:F0} ms, first window frame {1:F0} ms", m["headless-built"], m["window-built"]));
+            output.WriteLine("  where the first window frame goes, in this benchmark's own build (not precompiled, so each step is slower):");
             output.Write(Run([bench, "startup-phases"]));
-            output.WriteLine(string.Format(ci, "startup ratio: headless vs hello {0:F2}x, first window frame vs bare window {1:F2}x", h / e, w / b));
+            output.WriteLine(string.Format(ci, "startup ratio: headless vs hello {0:F2}x, first window frame vs bare window {1:F2}x", m["headless"] / m["hello"], m["window"] / m["bare"]));
         }
         finally
         {
             work.Delete(recursive: true);
         }
+    }
+
+    /// <summary>The README's publish command, into <paramref name="folder"/>; returns the game's assembly there.</summary>
+    private static string Publish(string folder)
+    {
+        var root = new DirectoryInfo(AppContext.BaseDirectory);
+        while (root is not null && !File.Exists(Path.Combine(root.FullName, "GarageDrive.slnx")))
+            root = root.Parent;
+        if (root is null)
+            throw new InvalidOperationException("the repository (GarageDrive.slnx) is not above the benchmark's folder");
+        var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false, WorkingDirectory = root.FullName };
+        foreach (var a in new[] { "publish", "src/Desktop", "-c", "Release", "-o", folder })
+            info.ArgumentList.Add(a);
+        using var process = Process.Start(info) ?? throw new InvalidOperationException("dotnet did not start");
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        var stderr = process.StandardError.ReadToEnd();
+        process.WaitForExit();
+        if (process.ExitCode != 0)
+            throw new InvalidOperationException($"dotnet publish failed ({process.ExitCode}):\n{stdout.Result}\n{stderr}");
+        return Path.Combine(folder, "GarageDrive.Desktop.dll");
     }
 
     private static string Run(string[] args)
@@ -93,8 +119,9 @@ public static class StartupBenchmark
     }
 
     /// <summary>
-    /// Where a fresh process's first frame goes, step by step as the game takes them (run as its own process,
-    /// so the JIT and the first loads are paid here as they are in the game).
+    /// Where a fresh process's first frame goes, step by step as the game takes them: the store and the Garage
+    /// are made on a worker while the window, its shaders and fonts are opened on the main thread (run as its own
+    /// process, so the first loads are paid here as they are in the game).
     /// </summary>
     public static void Phases(TextWriter output, bool window)
     {
@@ -105,35 +132,57 @@ public static class StartupBenchmark
         void Mark(string what)
         {
             var now = clock.Elapsed.TotalMilliseconds;
-            output.WriteLine(string.Format(ci, "  {0,-34}{1,8:F1} ms", what, now - last));
+            output.WriteLine(string.Format(ci, "  {0,-40}{1,8:F1} ms", what, now - last));
             last = now;
         }
-        output.WriteLine(string.Format(ci, "  {0,-34}{1,8:F1} ms", "runtime start to Main", sinceStart));
+        output.WriteLine(string.Format(ci, "  {0,-40}{1,8:F1} ms", "runtime start to Main", sinceStart));
         var dir = Directory.CreateTempSubdirectory("gd-phases-");
         try
         {
             var log = new Log(null, writeToConsole: false);
-            var store = SqlitePreferenceStore.Open(Path.Combine(dir.FullName, "store.db"), log);
-            Mark("store open");
-            using var runtime = new GameRuntime(store, log);
-            GameSetup.Configure(runtime, new GameSettings { PingAddress = "127.0.0.1" }, new GamePlatform());
-            Mark("runtime and game setup");
-            runtime.Scenes.LoadInitial(GarageScene.Name);
-            Mark("Garage built");
+            var worker = new List<(string What, double Ms)>();
+            var building = Task.Run(() =>
+            {
+                var watch = Stopwatch.StartNew();
+                void Step(string what)
+                {
+                    worker.Add((what, watch.Elapsed.TotalMilliseconds));
+                    watch.Restart();
+                }
+                var store = SqlitePreferenceStore.Open(Path.Combine(dir.FullName, "store.db"), log);
+                Step("store open");
+                var built = new GameRuntime(store, log);
+                GameSetup.Configure(built, new GameSettings { PingAddress = "127.0.0.1" }, new GamePlatform());
+                Step("runtime and game setup");
+                built.Scenes.LoadInitial(GarageScene.Name);
+                Step("Garage built");
+                return built;
+            });
+            SceneRenderer? renderer = null;
+            UIRenderer? ui = null;
+            if (window)
+            {
+                Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+                Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
+                Raylib.InitWindow(1280, 720, "phases");
+                Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+                Mark("main: window (InitWindow)");
+                renderer = new SceneRenderer(GroundProbe.HeightBelow);
+                Mark("main: shaders");
+                ui = new UIRenderer(Path.Combine(AppContext.BaseDirectory, "fonts"));
+                Mark("main: fonts");
+            }
+            using var runtime = building.GetAwaiter().GetResult();
+            Mark("main: waiting for the worker");
+            foreach (var (what, ms) in worker)
+                output.WriteLine(string.Format(ci, "  {0,-40}{1,8:F1} ms", "  worker meanwhile: " + what, ms));
             runtime.Step(1f / 60f);
             Mark("first Step");
-            if (!window)
+            if (renderer is null || ui is null)
                 return;
-            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-            Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
-            Raylib.InitWindow(1280, 720, "phases");
-            Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
-            Mark("window (InitWindow)");
-            var renderer = new SceneRenderer(GroundProbe.HeightBelow);
-            Mark("shaders");
-            var ui = new UIRenderer(Path.Combine(AppContext.BaseDirectory, "fonts"));
-            Mark("fonts");
             Raylib.BeginDrawing();
+            renderer.RenderPictures(runtime.ActiveScene);
+            Mark("first pictures (none on show)");
             renderer.Draw(runtime.ActiveScene, runtime.Screen);
             Mark("first 3D draw (mesh uploads)");
             ui.Draw(runtime.ActiveScene!, runtime.Screen);
