@@ -25,19 +25,40 @@ internal sealed class BodySolver
     private readonly List<Collider> solids = new();
     private readonly List<Collider> candidates = new();
     private readonly List<Collider> gathered = new();
+    private readonly PriorityQueue<Rigidbody, int> wokenLater = new();
     private float wakeApproach;
+    private bool solving;
+    private int current;
 
     public BodySolver(PhysicsWorld world) => this.world = world;
 
     public void Solve(float dt)
     {
         wakeApproach = WakeSpeed + world.Gravity.Length() * dt;
-        var bodies = world.Bodies;
-        for (var i = 0; i < bodies.Count; i++)
+        var bodies = world.Awake;
+        solving = true;
+        var i = 0;
+        while (true)
         {
-            if (!bodies[i].IsKinematic && !bodies[i].IsSleeping)
-                SolveBody(bodies[i], dt);
+            Rigidbody body;
+            if (wokenLater.TryPeek(out _, out var lateOrder) && (i >= bodies.Count || lateOrder < bodies[i].JoinOrder))
+                body = wokenLater.Dequeue();
+            else if (i < bodies.Count)
+                body = bodies[i++];
+            else
+                break;
+            current = body.JoinOrder;
+            if (!body.IsKinematic && !body.IsSleeping)
+                SolveBody(body, dt);
         }
+        solving = false;
+    }
+
+    /// <summary>A body woken by a hit is solved in this step if its turn has not come yet.</summary>
+    public void OnWoken(Rigidbody body)
+    {
+        if (solving && body.JoinOrder > current)
+            wokenLater.Enqueue(body, body.JoinOrder);
     }
 
     private void SolveBody(Rigidbody body, float dt)

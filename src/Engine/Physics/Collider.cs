@@ -46,6 +46,12 @@ public abstract class Collider : Behaviour
 
     internal WorldShape Shape { get; private set; }
 
+    /// <summary>Keys of this collider's pairs in the tracker's resting tables; may hold stale keys.</summary>
+    internal List<long>? RestingKeys { get; set; }
+
+    /// <summary>How many of <see cref="RestingKeys"/> are still filed.</summary>
+    internal int RestingCount { get; set; }
+
     private Matrix4x4 cachedPose;
     private bool poseKnown;
 
@@ -118,6 +124,8 @@ public abstract class Collider : Behaviour
         copy.Index = 0;
         copy.QueryStamp = 0;
         copy.Slot = default;
+        copy.RestingKeys = null;
+        copy.RestingCount = 0;
         copy.poseKnown = false;
         return copy;
     }

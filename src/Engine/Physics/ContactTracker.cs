@@ -6,9 +6,11 @@ namespace GarageDrive.Engine;
 /// Finds which pairs touch after a step, turns changes into trigger and collision messages and delivers them
 /// once the step is done, from a snapshot, so handlers may deactivate or destroy objects freely.
 /// <para>
-/// Sleeping bodies are not looked at: their pairs with level geometry and other sleepers carry over as they
-/// were, so a resting heap costs no contact work and sends the same stay messages. A sleeper that loses a
-/// pair to an awake body, or that a moving body touches, wakes for the next step.
+/// Sleeping bodies are not looked at. A pair no awake body is part of goes to a standing table (resting pairs)
+/// that a step does not walk: it stays touching, and a trigger pair there still sends its stay messages. When
+/// one of its bodies wakes (or its collider leaves or changes owner) the pair moves back among last step's
+/// pairs and the next step judges it like any other. A sleeper that loses a pair to an awake body, or that a
+/// moving body touches, wakes for the next step.
 /// </para>
 /// </summary>
 internal sealed class ContactTracker
@@ -16,10 +18,15 @@ internal sealed class ContactTracker
     private readonly PhysicsWorld world;
     private readonly List<Collider> candidates = new();
     private readonly List<PhysicsEvent> events = new();
+    private readonly List<PhysicsEvent> exits = new();
     private readonly List<PhysicsEvent> removalExits = new();
     private readonly List<Component> recipients = new();
     private readonly List<long> doomed = new();
     private readonly List<Rigidbody> waking = new();
+    private readonly List<Rigidbody> removalWakes = new();
+    private readonly HashSet<long> compactScratch = new();
+    private readonly Dictionary<long, ColliderPair> restingTriggers = new(MixedKeyComparer.Instance);
+    private readonly Dictionary<long, ColliderPair> restingTouches = new(MixedKeyComparer.Instance);
     private Dictionary<long, ColliderPair> triggers = new(MixedKeyComparer.Instance);
     private Dictionary<long, ColliderPair> nextTriggers = new(MixedKeyComparer.Instance);
     private Dictionary<long, ColliderPair> touching = new(MixedKeyComparer.Instance);
@@ -28,6 +35,19 @@ internal sealed class ContactTracker
 
     public ContactTracker(PhysicsWorld world) => this.world = world;
 
+    /// <summary>Pairs in the standing table of resting pairs, for tests.</summary>
+    public int RestingPairCount => restingTriggers.Count + restingTouches.Count;
+
+    /// <summary>Pairs judged in the last step (an awake body in each), for tests.</summary>
+    public int AwakePairCount => triggers.Count + touching.Count;
+
+    /// <summary>Whether the pair of the two colliders is filed as touching or overlapping, resting or not.</summary>
+    public bool HasPair(Collider a, Collider b)
+    {
+        var key = ColliderPair.Key(a, b);
+        return touching.ContainsKey(key) || triggers.ContainsKey(key) || restingTouches.ContainsKey(key) || restingTriggers.ContainsKey(key);
+    }
+
     /// <summary>Finds this step's pairs; a body that moved more than <paramref name="wakeMove"/> wakes sleepers it touches.</summary>
     public void Detect(float wakeMove)
     {
@@ -35,7 +55,7 @@ internal sealed class ContactTracker
         nextTouching.Clear();
         waking.Clear();
         wakeMoveSquared = wakeMove * wakeMove;
-        var bodies = world.Bodies;
+        var bodies = world.Awake;
         foreach (var body in bodies)
         {
             if (!body.IsSleeping)
@@ -61,18 +81,47 @@ internal sealed class ContactTracker
                 }
             }
         }
-        CarryOverSleepers(triggers, nextTriggers, wakeOnLoss: false);
-        CarryOverSleepers(touching, nextTouching, wakeOnLoss: true);
 
         foreach (var (key, pair) in nextTriggers)
         {
             var kind = triggers.ContainsKey(key) ? PhysicsEventKind.TriggerStay : PhysicsEventKind.TriggerEnter;
             AddBoth(kind, pair.A, pair.B);
         }
+        exits.Clear();
         foreach (var (key, pair) in triggers)
         {
-            if (!nextTriggers.ContainsKey(key))
-                AddBoth(PhysicsEventKind.TriggerExit, pair.A, pair.B);
+            if (nextTriggers.ContainsKey(key))
+                continue;
+            if (!Rests(pair, out var anyBody) || !anyBody)
+            {
+                exits.Add(new PhysicsEvent(PhysicsEventKind.TriggerExit, pair.A, pair.A.Body?.GameObject, pair.B, null));
+                exits.Add(new PhysicsEvent(PhysicsEventKind.TriggerExit, pair.B, pair.B.Body?.GameObject, pair.A, null));
+            }
+            else
+            {
+                File(restingTriggers, key, pair);
+            }
+        }
+        // A sleeper inside a trigger goes on being inside it.
+        foreach (var (_, pair) in restingTriggers)
+            AddBoth(PhysicsEventKind.TriggerStay, pair.A, pair.B);
+        events.AddRange(exits);
+
+        foreach (var (key, pair) in touching)
+        {
+            if (nextTouching.ContainsKey(key))
+                continue;
+            if (Rests(pair, out var anyBody))
+            {
+                if (anyBody)
+                    File(restingTouches, key, pair);
+                continue;
+            }
+            // An awake body did not see it again: the sleeper lost its support or neighbour.
+            if (pair.A.Body is { IsSleeping: true } sleeperA)
+                waking.Add(sleeperA);
+            if (pair.B.Body is { IsSleeping: true } sleeperB)
+                waking.Add(sleeperB);
         }
         (triggers, nextTriggers) = (nextTriggers, triggers);
         (touching, nextTouching) = (nextTouching, touching);
@@ -81,33 +130,75 @@ internal sealed class ContactTracker
             body.WakeUp();
     }
 
-    /// <summary>
-    /// Keeps last step's pairs that no awake body could have seen again; a sleeper whose pair an awake body
-    /// did not see again lost its support or neighbour and wakes.
-    /// </summary>
-    private void CarryOverSleepers(Dictionary<long, ColliderPair> last, Dictionary<long, ColliderPair> next, bool wakeOnLoss)
+    /// <summary>True when no awake body is part of the pair; <paramref name="anyBody"/> tells whether a body is.</summary>
+    private static bool Rests(in ColliderPair pair, out bool anyBody)
     {
-        foreach (var (key, pair) in last)
+        var bodyA = pair.A.Body;
+        var bodyB = pair.B.Body;
+        anyBody = bodyA is not null || bodyB is not null;
+        return bodyA is not { IsSleeping: false } && bodyB is not { IsSleeping: false };
+    }
+
+    private void File(Dictionary<long, ColliderPair> table, long key, in ColliderPair pair)
+    {
+        if (!table.TryAdd(key, pair))
+            return;
+        Note(pair.A, key);
+        Note(pair.B, key);
+    }
+
+    private void Note(Collider c, long key)
+    {
+        var keys = c.RestingKeys ??= new List<long>(4);
+        // Keys go stale when the other collider's wake takes a pair out; weed them out before they pile up.
+        if (keys.Count >= 2 * c.RestingCount + 8)
+            Compact(keys);
+        keys.Add(key);
+        c.RestingCount++;
+    }
+
+    private void Compact(List<long> keys)
+    {
+        compactScratch.Clear();
+        var kept = 0;
+        foreach (var key in keys)
         {
-            if (next.ContainsKey(key))
-                continue;
-            var bodyA = pair.A.Body;
-            var bodyB = pair.B.Body;
-            var awakeA = bodyA is { IsSleeping: false };
-            var awakeB = bodyB is { IsSleeping: false };
-            if (!awakeA && !awakeB)
-            {
-                if (bodyA is not null || bodyB is not null)
-                    next[key] = pair;
-                continue;
-            }
-            if (!wakeOnLoss)
-                continue;
-            if (bodyA is { IsSleeping: true })
-                waking.Add(bodyA);
-            if (bodyB is { IsSleeping: true })
-                waking.Add(bodyB);
+            if ((restingTouches.ContainsKey(key) || restingTriggers.ContainsKey(key)) && compactScratch.Add(key))
+                keys[kept++] = key;
         }
+        keys.RemoveRange(kept, keys.Count - kept);
+    }
+
+    /// <summary>
+    /// Takes a collider's resting pairs out of the standing tables and puts them back among last step's pairs,
+    /// as they were before its body slept: the next step sees them again, or ends them.
+    /// </summary>
+    public void Unrest(Collider c)
+    {
+        var keys = c.RestingKeys;
+        if (keys is null || keys.Count == 0)
+            return;
+        foreach (var key in keys)
+        {
+            if (restingTouches.Remove(key, out var pair))
+            {
+                touching[key] = pair;
+                Unnote(pair);
+            }
+            if (restingTriggers.Remove(key, out pair))
+            {
+                triggers[key] = pair;
+                Unnote(pair);
+            }
+        }
+        keys.Clear();
+        c.RestingCount = 0;
+    }
+
+    private static void Unnote(in ColliderPair pair)
+    {
+        pair.A.RestingCount--;
+        pair.B.RestingCount--;
     }
 
     private void DetectTrigger(Collider a, Collider b)
@@ -176,6 +267,7 @@ internal sealed class ContactTracker
     /// <summary>A collider left the world: its open trigger pairs end now, delivered with the next messages.</summary>
     public void OnColliderRemoved(Collider c)
     {
+        Unrest(c);
         doomed.Clear();
         foreach (var (key, pair) in triggers)
         {
@@ -188,17 +280,25 @@ internal sealed class ContactTracker
         foreach (var key in doomed)
             triggers.Remove(key);
         doomed.Clear();
+        var wake = removalWakes;
+        wake.Clear();
         foreach (var (key, pair) in touching)
         {
             if (!pair.Involves(c))
                 continue;
             doomed.Add(key);
             // What rested on or against it must not hang in the air.
-            pair.A.Body?.WakeUp();
-            pair.B.Body?.WakeUp();
+            if (pair.A.Body is { } bodyA)
+                wake.Add(bodyA);
+            if (pair.B.Body is { } bodyB)
+                wake.Add(bodyB);
         }
         foreach (var key in doomed)
             touching.Remove(key);
+        // Woken after the walk: a wake brings the body's other resting pairs back into the table walked above.
+        foreach (var body in wake)
+            body.WakeUp();
+        wake.Clear();
     }
 
     public void Dispatch()

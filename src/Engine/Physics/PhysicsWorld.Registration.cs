@@ -36,7 +36,10 @@ public sealed partial class PhysicsWorld
             return;
         body.World = this;
         body.PreviousPosition = body.Transform.Position;
+        body.JoinOrder = ++nextJoinOrder;
         bodies.Add(body);
+        if (!body.IsSleeping)
+            List(body);
         foreach (var c in body.GameObject.GetComponentsInChildren<Collider>())
         {
             if (c.World == this)
@@ -49,6 +52,7 @@ public sealed partial class PhysicsWorld
         if (body.World != this)
             return;
         bodies.Remove(body);
+        Unlist(body);
         body.World = null;
         body.ContactList.Clear();
         foreach (var c in body.Colliders.ToArray())
@@ -94,13 +98,19 @@ public sealed partial class PhysicsWorld
         return null;
     }
 
-    private static void Attach(Collider c, Rigidbody? body)
+    private void Attach(Collider c, Rigidbody? body)
     {
         if (c.Body == body)
             return;
+        // Its resting pairs were filed for the old owner's sleep; the next step judges them afresh.
+        tracker.Unrest(c);
+        if (c.Transform.SleepWatch == this)
+            c.Transform.SleepWatch = null;
         c.Body?.Colliders.Remove(c);
         c.Body = body;
         body?.Colliders.Add(c);
+        if (body is { IsSleeping: true })
+            Suspect(body);
     }
 
     private void Rebuild(float cellSize, int maxCells)

@@ -8,7 +8,10 @@ public sealed partial class PhysicsWorld
     {
         if (dt <= 0f)
             return;
-        foreach (var body in bodies)
+        // A script that moved or turned a sleeping body's object wakes it.
+        CheckSuspects();
+        MergeWoken();
+        foreach (var body in awake)
         {
             if (body.PendingPosition is { } p)
                 body.Transform.Position = p;
@@ -18,16 +21,14 @@ public sealed partial class PhysicsWorld
             body.PendingRotation = null;
             if (body.IsKinematic)
                 body.SetSolvedVelocity((body.Transform.Position - body.PreviousPosition) / dt);
-            // A script that moved or turned a sleeping body's object wakes it.
-            if (SyncBody(body) && body.IsSleeping)
-                body.WakeUp();
+            SyncBody(body);
         }
         solver.Solve(dt);
+        // Bodies the solver woke count towards sleep and look for contacts from this step on.
+        MergeWoken();
         var quietStepsToSleep = Math.Max(1, (int)MathF.Ceiling(SleepDelay / dt));
-        foreach (var body in bodies)
+        foreach (var body in awake)
         {
-            if (body.IsSleeping)
-                continue;
             var position = body.Transform.Position;
             body.LastMove = position - body.PreviousPosition;
             body.PreviousPosition = position;
@@ -51,8 +52,11 @@ public sealed partial class PhysicsWorld
             return;
         }
         body.QuietSteps++;
-        if (body.QuietSteps >= quietStepsToSleep)
-            body.FallAsleep();
+        if (body.QuietSteps < quietStepsToSleep)
+            return;
+        body.FallAsleep();
+        // Something may still have moved it this step (a push); the next step looks once, as for a script's move.
+        Suspect(body);
     }
 
     private void WakeAll()

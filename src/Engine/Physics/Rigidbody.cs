@@ -115,14 +115,26 @@ public sealed class Rigidbody : Behaviour
     /// <summary>Steps in a row this body has been nearly still, towards falling asleep.</summary>
     internal int QuietSteps { get; set; }
 
+    /// <summary>Order of joining the world; the world steps awake bodies in this order.</summary>
+    internal int JoinOrder { get; set; }
+
+    /// <summary>In the world's list of awake bodies (or queued to join it).</summary>
+    internal bool Listed { get; set; }
+
+    /// <summary>Asleep, and its transform moved since its pose was last checked.</summary>
+    internal bool PoseSuspect { get; set; }
+
     /// <summary>Sets the velocity from the solver without waking the body.</summary>
     internal void SetSolvedVelocity(Vector3 v) => velocity = v;
 
     /// <summary>Makes a sleeping body take part in the next step again.</summary>
     public void WakeUp()
     {
-        IsSleeping = false;
         QuietSteps = 0;
+        if (!IsSleeping)
+            return;
+        IsSleeping = false;
+        World?.OnWoken(this);
     }
 
     internal void FallAsleep()
@@ -191,6 +203,9 @@ public sealed class Rigidbody : Behaviour
         copy.PendingRotation = null;
         copy.IsSleeping = false;
         copy.QuietSteps = 0;
+        copy.JoinOrder = 0;
+        copy.Listed = false;
+        copy.PoseSuspect = false;
         return copy;
     }
 }

@@ -129,6 +129,12 @@ public sealed class Transform
     internal int WorldVersion => worldVersion;
 
     /// <summary>
+    /// Set while a sleeping body's collider sits on this transform: the world hears of the first move, so it
+    /// need not check the poses of its sleepers every step.
+    /// </summary>
+    internal PhysicsWorld? SleepWatch { get; set; }
+
+    /// <summary>
     /// Forgets the world matrix here and below. A valid matrix always has valid ones above it, so a subtree
     /// already forgotten needs no second walk.
     /// </summary>
@@ -137,6 +143,7 @@ public sealed class Transform
         if (!worldValid)
             return;
         worldValid = false;
+        SleepWatch?.OnWatchedTransformMoved(this);
         foreach (var child in children)
             child.Moved();
     }
