@@ -161,8 +161,9 @@ internal sealed class ContactTracker
     {
         compactScratch.Clear();
         var kept = 0;
-        foreach (var key in keys)
+        for (var i = 0; i < keys.Count; i++)
         {
+            var key = keys[i];
             if ((restingTouches.ContainsKey(key) || restingTriggers.ContainsKey(key)) && compactScratch.Add(key))
                 keys[kept++] = key;
         }

@@ -14,6 +14,12 @@ public sealed partial class PhysicsWorld
     private readonly List<Rigidbody> suspects = new();
     private int nextJoinOrder;
 
+    /// <summary>Pairs in the standing table, with no awake body in them.</summary>
+    internal int RestingPairCount => tracker.RestingPairCount;
+
+    /// <summary>Whether the two colliders are filed as touching or overlapping.</summary>
+    internal bool HasPair(Collider a, Collider b) => tracker.HasPair(a, b);
+
     /// <summary>Bodies awake at the last merge, in joining order; a body may have fallen asleep since.</summary>
     internal List<Rigidbody> Awake => awake;
 
