@@ -175,4 +175,44 @@ public class TransformTests
             Near(expected, Vector3.Transform(Vector3.Zero, leaf.LocalToWorld));
         }
     }
+
+    [Fact]
+    public void KeptWorldMatricesFollowMovesAboveThemWhicheverWereReadBetween()
+    {
+        using var rt = Rig.Runtime();
+        var scene = NewScene(rt);
+        var root = scene.CreateObject("Root").Transform;
+        var a = scene.CreateObject("A", root.GameObject).Transform;
+        var b = scene.CreateObject("B", root.GameObject).Transform;
+        var leaf = scene.CreateObject("Leaf", a.GameObject).Transform;
+        a.LocalPosition = new Vector3(1, 0, 0);
+        b.LocalPosition = new Vector3(0, 0, 2);
+        leaf.LocalPosition = new Vector3(0, 3, 0);
+        Transform[] all = [root, a, b, leaf];
+        // What is read before each change: nothing, one part, a sibling, all; moves come at every level.
+        var steps = new (Transform[] Read, Action Change)[]
+        {
+            ([], () => root.Position = new Vector3(5, 0, 0)),
+            ([leaf], () => root.Position = new Vector3(6, 0, 0)),
+            ([b], () => root.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.5f)),
+            ([], () => root.Position = new Vector3(7, 0, 0)),
+            ([root], () => root.Position = new Vector3(8, 0, 0)),
+            ([a], () => a.LocalPosition = new Vector3(2, 0, 0)),
+            ([leaf, b], () => root.Position = new Vector3(9, 0, 0)),
+            ([leaf], () => a.SetParent(b, worldPositionStays: false)),
+            ([], () => b.LocalScale = new Vector3(2, 2, 2)),
+            (all, () => root.Position = new Vector3(10, 1, 0)),
+        };
+        foreach (var (read, change) in steps)
+        {
+            foreach (var t in read)
+                _ = t.LocalToWorld;
+            change();
+            foreach (var t in all)
+                Near(Vector3.Transform(Vector3.Zero, Chain(t)), Vector3.Transform(Vector3.Zero, t.LocalToWorld));
+        }
+    }
+
+    /// <summary>The world matrix worked out afresh from the local ones up the hierarchy.</summary>
+    private static Matrix4x4 Chain(Transform t) => t.Parent is null ? t.LocalMatrix : t.LocalMatrix * Chain(t.Parent);
 }

@@ -12,6 +12,7 @@ public sealed class Transform
     private Transform? parent;
     private Matrix4x4 world;
     private bool worldValid;
+    private bool childWorldKept;
     private int worldVersion;
 
     internal Transform(GameObject gameObject) => GameObject = gameObject;
@@ -117,6 +118,8 @@ public sealed class Transform
                 world = parent is null ? LocalMatrix : LocalMatrix * parent.LocalToWorld;
                 worldValid = true;
                 worldVersion++;
+                if (parent is not null)
+                    parent.childWorldKept = true;
             }
             return world;
         }
@@ -136,7 +139,8 @@ public sealed class Transform
 
     /// <summary>
     /// Forgets the world matrix here and below. A valid matrix always has valid ones above it, so a subtree
-    /// already forgotten needs no second walk.
+    /// already forgotten needs no second walk; and children none of which worked out its matrix since the
+    /// last walk need none either (a car moved every step whose parts nothing reads, as off screen).
     /// </summary>
     private void Moved()
     {
@@ -144,6 +148,10 @@ public sealed class Transform
             return;
         worldValid = false;
         SleepWatch?.OnWatchedTransformMoved(this);
+        // A valid matrix below means its parent heard of it; none heard of, none to forget.
+        if (!childWorldKept)
+            return;
+        childWorldKept = false;
         foreach (var child in children)
             child.Moved();
     }
