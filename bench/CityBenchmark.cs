@@ -42,11 +42,26 @@ public static class CityBenchmark
         output.WriteLine(string.Format(ci, "city update vs bare: {0:F2}x (goal <= 2); 16x16 draw list vs 8x8: {1:F2}x (goal <= 1.5)",
             results[1].Update / results[0].Update, results[2].List / results[1].List));
 
-        var logic = new Dictionary<int, double>();
-        foreach (var count in new[] { 50, 500 })
-            logic[count] = Stats.Median(Enumerable.Range(0, Runs).Select(_ => Logic(count)));
+        // Side by side, run after run, so a change in the machine's load falls on both counts alike.
+        var counts = new[] { 50, 500 };
+        var logic = counts.ToDictionary(c => c, _ => new List<(double Traffic, double World, double Both)>());
+        for (var run = 0; run < Runs; run++)
+        {
+            foreach (var count in counts)
+                logic[count].Add(Logic(count));
+        }
+        output.WriteLine("traffic logic and world step:  traffic ms   world ms    both ms   per car us (traffic + world)");
+        var both = new Dictionary<int, double>();
+        foreach (var count in counts)
+        {
+            var runs = logic[count];
+            var (traffic, world) = (Stats.Median(runs.Select(r => r.Traffic)), Stats.Median(runs.Select(r => r.World)));
+            both[count] = Stats.Median(runs.Select(r => r.Both));
+            output.WriteLine(string.Format(ci, "  {0,4} cars {1,25:F3} {2,10:F3} {3,10:F3}   {4:F2} + {5:F2}",
+                count, traffic, world, both[count], traffic * 1000.0 / count, world * 1000.0 / count));
+        }
         output.WriteLine(string.Format(ci, "traffic logic and world step: 50 cars {0:F3} ms, 500 cars {1:F3} ms, ratio {2:F2} (goal <= 12)",
-            logic[50], logic[500], logic[500] / logic[50]));
+            both[50], both[500], both[500] / both[50]));
     }
 
     /// <summary>The player's car, its camera and HUD, and the traffic on the city's lanes, over a bare plate.</summary>
@@ -114,25 +129,40 @@ public static class CityBenchmark
 
     /// <summary>
     /// The traffic manager's step, then the headless frame with its world step, on the bare plate: the car
-    /// stands, so the rest of the frame is the same for both counts.
+    /// stands, so the rest of the frame is the same for both counts. Measured once the runtime has compiled
+    /// the hot code for good, as the frame measurements are: a few hundred frames of 50 cars are over before
+    /// it has, which made the small count look slow.
     /// </summary>
-    private static double Logic(int cars)
+    private static (double Traffic, double World, double Both) Logic(int cars)
     {
         using var runtime = Open(s => Bare(s, cars));
         runtime.Step(Dt);
         var traffic = runtime.ActiveScene!.FindComponent<TrafficManager>()!;
         // Stepped here instead of by the frame, so its time is inside the measurement either way.
         traffic.Enabled = false;
-        var times = new double[MeasuredFrames];
-        for (var i = 0; i < WarmupFrames + MeasuredFrames; i++)
+        void Frame()
+        {
+            traffic.Step(Dt);
+            runtime.Step(Dt);
+        }
+        for (var i = 0; i < WarmupFrames; i++)
+            Frame();
+        FrameBenchmark.Settle(Frame);
+        var logic = new double[MeasuredFrames];
+        var world = new double[MeasuredFrames];
+        var both = new double[MeasuredFrames];
+        for (var i = 0; i < MeasuredFrames; i++)
         {
             var start = Stopwatch.GetTimestamp();
             traffic.Step(Dt);
+            var stepped = Stopwatch.GetTimestamp();
             runtime.Step(Dt);
-            if (i >= WarmupFrames)
-                times[i - WarmupFrames] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            var end = Stopwatch.GetTimestamp();
+            logic[i] = Stopwatch.GetElapsedTime(start, stepped).TotalMilliseconds;
+            world[i] = Stopwatch.GetElapsedTime(stepped, end).TotalMilliseconds;
+            both[i] = Stopwatch.GetElapsedTime(start, end).TotalMilliseconds;
         }
-        return Stats.Median(times);
+        return (Stats.Median(logic), Stats.Median(world), Stats.Median(both));
     }
 
     private static void Drive(GameRuntime runtime, int frame)

@@ -34,6 +34,15 @@ public sealed class TrafficCar : Behaviour
 
     public float Speed;
 
+    /// <summary>The next car along the lane this car is listed on; null for the lane's front car.</summary>
+    public TrafficCar? Ahead { get; internal set; }
+
+    /// <summary>The car behind on the lane this car is listed on; null for the lane's rear car.</summary>
+    public TrafficCar? Behind { get; internal set; }
+
+    /// <summary>Length of the way through the crossing to <see cref="NextLane"/>, worked out when it is chosen.</summary>
+    internal float TurnLength;
+
     /// <summary>Seconds left standing after a hit.</summary>
     public float Stunned;
 

@@ -30,11 +30,24 @@ public sealed class TrafficManager : Behaviour
     public float PlayerLength = 4.4f;
 
     private readonly List<TrafficCar> cars = new();
-    private List<TrafficCar>[] onLane = [];
+    private LaneQueues queues = new(0);
     private TrafficCar?[] holders = [];
+    private Quaternion[] laneRotations = [];
     private Random random = new(0);
 
+    // Read once a step: the player's car does not move while the traffic steps.
+    private bool playerShown;
+    private Vector2 playerAt;
+
+    // The cars' parent's inverse pose, so placing a car needs no matrix inverse of its own.
+    private Transform? poseParent;
+    private Matrix4x4 parentInverse;
+    private Quaternion parentInverseRotation;
+
     public IReadOnlyList<TrafficCar> Cars => cars;
+
+    /// <summary>Which cars are on which lane, rear to front.</summary>
+    public LaneQueues Queues => queues;
 
     /// <summary>Sets the graph up and places the fleet on free stretches of lane, away from <paramref name="keepClear"/>; a car that finds no room stays hidden.</summary>
     public void Place(LaneGraph graph, IReadOnlyList<TrafficCar> fleet, Random seeded, Vector2 keepClear)
@@ -43,11 +56,13 @@ public sealed class TrafficManager : Behaviour
         ArgumentNullException.ThrowIfNull(fleet);
         Graph = graph;
         random = seeded;
-        onLane = new List<TrafficCar>[graph.Lanes.Count];
-        for (var i = 0; i < onLane.Length; i++)
-            onLane[i] = new List<TrafficCar>();
+        queues = new LaneQueues(graph.Lanes.Count);
+        laneRotations = new Quaternion[graph.Lanes.Count];
+        foreach (var lane in graph.Lanes)
+            laneRotations[lane.Index] = Yaw(lane.Direction);
         holders = new TrafficCar?[graph.NodeCount];
         cars.Clear();
+        CacheParent();
         foreach (var car in fleet)
         {
             for (var attempt = 0; attempt < 40; attempt++)
@@ -59,7 +74,7 @@ public sealed class TrafficManager : Behaviour
                 car.Lane = lane.Index;
                 car.S = s;
                 car.Speed = 0f;
-                Insert(onLane[lane.Index], car);
+                queues.Insert(car, lane.Index, other => other.S);
                 cars.Add(car);
                 Pose(car);
                 break;
@@ -93,8 +108,11 @@ public sealed class TrafficManager : Behaviour
         car.InCrossing = false;
         car.NextLane = -1;
         car.Speed = 0f;
-        Insert(onLane[lane], car);
+        var length = Graph!.Lanes[lane].Length;
+        queues.Insert(car, lane, other => other.InCrossing ? length + other.S : other.S);
         cars.Add(car);
+        car.GameObject.SetActive(true);
+        CacheParent();
         Pose(car);
     }
 
@@ -110,7 +128,7 @@ public sealed class TrafficManager : Behaviour
     {
         if (!cars.Remove(car))
             return;
-        onLane[car.Lane].Remove(car);
+        queues.Remove(car, car.Lane);
         if (car.HeldNode >= 0 && holders[car.HeldNode] == car)
             holders[car.HeldNode] = null;
         car.HeldNode = -1;
@@ -121,8 +139,15 @@ public sealed class TrafficManager : Behaviour
     {
         if (Graph is null || dt <= 0f)
             return;
-        foreach (var car in cars)
-            StepCar(car, dt);
+        playerShown = Player is not null && Player.GameObject.ActiveInHierarchy;
+        if (playerShown)
+        {
+            var p = Player!.Position;
+            playerAt = new Vector2(p.X, p.Z);
+        }
+        CacheParent();
+        for (var i = 0; i < cars.Count; i++)
+            StepCar(cars[i], dt);
     }
 
     private void StepCar(TrafficCar car, float dt)
@@ -130,15 +155,17 @@ public sealed class TrafficManager : Behaviour
         var graph = Graph!;
         var lane = graph.Lanes[car.Lane];
         if (car.NextLane < 0)
+        {
             car.NextLane = lane.Next[random.Next(lane.Next.Count)];
+            car.TurnLength = TurnLength(lane, graph.Lanes[car.NextLane]);
+        }
         var next = graph.Lanes[car.NextLane];
 
         float room;
         float limit = lane.Ring ? RingSpeed : StreetSpeed;
         if (car.InCrossing)
         {
-            var turn = TurnLength(lane, next);
-            room = turn - car.S + RearRoom(next, car);
+            room = car.TurnLength - car.S + RearRoom(next, car);
             limit = TurnSpeed;
         }
         else
@@ -148,7 +175,7 @@ public sealed class TrafficManager : Behaviour
             if (toEnd < RequestDistance && !Holds(car, lane.To))
                 TryTakeCrossing(car, lane, next);
             if (Holds(car, lane.To))
-                room = Math.Min(room, toEnd + TurnLength(lane, next) + RearRoom(next, car));
+                room = Math.Min(room, toEnd + car.TurnLength + RearRoom(next, car));
             else
                 room = Math.Min(room, toEnd - car.Length / 2f - 0.5f);
             // Slow for the turn ahead.
@@ -168,7 +195,9 @@ public sealed class TrafficManager : Behaviour
         car.Speed = car.Speed < target ? Math.Min(target, car.Speed + Accel * dt) : target;
         var step = Math.Min(car.Speed * dt, room);
         Advance(car, step);
-        Pose(car);
+        // A standing car keeps its pose: nothing below it need be worked out again.
+        if (step > 0f)
+            Pose(car);
     }
 
     private void Advance(TrafficCar car, float step)
@@ -187,16 +216,15 @@ public sealed class TrafficManager : Behaviour
             car.InCrossing = true;
             car.S -= lane.Length;
         }
-        var next = graph.Lanes[car.NextLane];
-        var turn = TurnLength(lane, next);
+        var turn = car.TurnLength;
         if (car.S < turn)
             return;
         car.InCrossing = false;
         car.S -= turn;
-        onLane[lane.Index].Remove(car);
-        car.Lane = next.Index;
+        queues.Remove(car, lane.Index);
+        car.Lane = car.NextLane;
         car.NextLane = -1;
-        onLane[next.Index].Insert(0, car);
+        queues.AddAtRear(car, car.Lane);
     }
 
     /// <summary>A car past the crossing behind it by its own length lets it go.</summary>
@@ -215,8 +243,7 @@ public sealed class TrafficManager : Behaviour
     private void TryTakeCrossing(TrafficCar car, TrafficLane lane, TrafficLane next)
     {
         // Only the first car of a lane goes next, so a car behind never takes the crossing from the one in front.
-        var list = onLane[lane.Index];
-        if (holders[lane.To] is not null || car.HeldNode >= 0 || list.Count == 0 || list[^1] != car)
+        if (holders[lane.To] is not null || car.HeldNode >= 0 || queues.Front(lane.Index) != car)
             return;
         if (RearRoom(next, car) < 1f)
             return;
@@ -227,21 +254,16 @@ public sealed class TrafficManager : Behaviour
     /// <summary>Free space from the start of a lane to the rear of its last car, less the gap, less half this car.</summary>
     private float RearRoom(TrafficLane lane, TrafficCar car)
     {
-        var list = onLane[lane.Index];
-        if (list.Count == 0)
+        if (queues.Rear(lane.Index) is not { } last)
             return lane.Length;
-        var last = list[0];
         return Along(last, lane) - last.Length / 2f - car.Length / 2f - MinGap;
     }
 
     /// <summary>Free space to the car ahead on the same lane.</summary>
-    private float AheadOnLane(TrafficCar car, TrafficLane lane)
+    private static float AheadOnLane(TrafficCar car, TrafficLane lane)
     {
-        var list = onLane[lane.Index];
-        var i = list.IndexOf(car);
-        if (i < 0 || i + 1 >= list.Count)
+        if (car.Ahead is not { } ahead)
             return float.MaxValue;
-        var ahead = list[i + 1];
         return Along(ahead, lane) - ahead.Length / 2f - car.S - car.Length / 2f - MinGap;
     }
 
@@ -251,9 +273,9 @@ public sealed class TrafficManager : Behaviour
     /// <summary>Free space to the player's car when it stands in this car's path.</summary>
     private float PlayerRoom(TrafficCar car)
     {
-        if (Player is null || !Player.GameObject.ActiveInHierarchy)
+        if (!playerShown)
             return float.MaxValue;
-        var p = new Vector2(Player.Position.X, Player.Position.Z) - car.Position;
+        var p = playerAt - car.Position;
         var ahead = Vector2.Dot(p, car.Heading);
         var side = MathF.Abs(p.X * car.Heading.Y - p.Y * car.Heading.X);
         if (ahead <= 0f || ahead > 30f || side > 2.8f)
@@ -263,20 +285,12 @@ public sealed class TrafficManager : Behaviour
 
     private bool Free(int lane, float s, float spacing)
     {
-        foreach (var other in onLane[lane])
+        foreach (var other in queues.RearToFront(lane))
         {
             if (MathF.Abs(other.S - s) < spacing)
                 return false;
         }
         return true;
-    }
-
-    private static void Insert(List<TrafficCar> list, TrafficCar car)
-    {
-        var i = 0;
-        while (i < list.Count && list[i].S < car.S)
-            i++;
-        list.Insert(i, car);
     }
 
     /// <summary>Puts the car's object where its lane or turn says.</summary>
@@ -285,21 +299,45 @@ public sealed class TrafficManager : Behaviour
         var graph = Graph!;
         var lane = graph.Lanes[car.Lane];
         Vector2 at, heading;
+        Quaternion rotation;
         if (car.InCrossing)
         {
             var next = graph.Lanes[car.NextLane];
-            var t = Math.Clamp(car.S / TurnLength(lane, next), 0f, 1f);
+            var t = Math.Clamp(car.S / car.TurnLength, 0f, 1f);
             (at, heading) = Turn(lane, next, t);
+            rotation = Yaw(heading);
         }
         else
         {
             at = lane.At(car.S);
             heading = lane.Direction;
+            rotation = laneRotations[lane.Index];
         }
         car.Position = at;
         car.Heading = heading;
-        car.Transform.Position = new Vector3(at.X, 0f, at.Y);
-        car.Transform.Rotation = Euler.ToQuaternion(0f, MathF.Atan2(heading.X, heading.Y) * 180f / MathF.PI, 0f);
+        var position = new Vector3(at.X, 0f, at.Y);
+        var transform = car.Transform;
+        if (transform.Parent is { } parent && parent == poseParent)
+        {
+            // As the world-space setters do it, with the parent's inverse worked out once a step.
+            transform.LocalPosition = Vector3.Transform(position, parentInverse);
+            transform.LocalRotation = parentInverseRotation * rotation;
+        }
+        else
+        {
+            transform.Position = position;
+            transform.Rotation = rotation;
+        }
+    }
+
+    private static Quaternion Yaw(Vector2 heading) =>
+        Euler.ToQuaternion(0f, MathF.Atan2(heading.X, heading.Y) * 180f / MathF.PI, 0f);
+
+    private void CacheParent()
+    {
+        poseParent = Transform;
+        Matrix4x4.Invert(poseParent.LocalToWorld, out parentInverse);
+        parentInverseRotation = Quaternion.Inverse(poseParent.Rotation);
     }
 
     /// <summary>The way through a crossing: straight on, or a curve between the two lanes' lines.</summary>
