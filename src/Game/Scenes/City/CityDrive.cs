@@ -11,6 +11,9 @@ public static partial class CityDrive
 {
     public const string Title = "CITY";
 
+    /// <summary>Cells a collider may span in the city's physics grid before it goes to the grid's short list.</summary>
+    public const int CityTowerCells = 4096;
+
     public static GameObject Build(Scene scene, CityMap? map = null)
     {
         map ??= new CityMap();
@@ -18,6 +21,9 @@ public static partial class CityDrive
         var sky = SceneSky.Build(scene, Color.FromHex("#BFD6EA"), Color.FromHex("#3A6FC0"), new Vector3(48f, -30f, 0f),
             new Vector3(0f, 120f, -map.Ring), Vector3.Zero);
         var wallets = Wallets.Create(scene);
+        // Towers span up to some two thousand 4 m cells: filed in them, a car's contact search meets only the
+        // buildings beside it, not every tower in the list the grid keeps for colliders too big for cells.
+        scene.Physics.MaxCellsPerCollider = CityTowerCells;
         var world = CityWorld.Build(scene, map);
 
         var start = Spawn(map);
