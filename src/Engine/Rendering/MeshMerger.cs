@@ -22,7 +22,7 @@ public sealed class MeshMerger
     private readonly List<int> wideSolids = new();
     private readonly Dictionary<(int X, int Z), List<int>> buckets = new();
     private readonly Dictionary<Mesh, bool> boxMeshes = new(ReferenceEqualityComparer.Instance);
-    private readonly Dictionary<(Vector3 P, Vector3 N, Vector2 T), int> corners = new();
+    private readonly SideSink[] sides = Enumerable.Range(0, SidedMesh.Sides).Select(_ => new SideSink()).ToArray();
     private readonly List<(float Min0, float Max0, float Min1, float Max1)> covers = new();
     private readonly List<float> breaks0 = new();
     private readonly List<float> breaks1 = new();
@@ -112,17 +112,18 @@ public sealed class MeshMerger
     }
 
     /// <summary>The merged mesh of a group, or null when it has no triangle left.</summary>
-    public Mesh? Build(int group, string name)
+    public Mesh? Build(int group, string name) => BuildSided(group, name)?.For(-1);
+
+    /// <summary>The merged mesh of a group sorted by the way its triangles face, or null when it has no triangle left.</summary>
+    public SidedMesh? BuildSided(int group, string name)
     {
         if (!facesKnown)
             FindHiddenFaces();
-        var verts = new List<Vector3>();
-        var norms = new List<Vector3>();
-        var uvs = new List<Vector2>();
-        var idx = new List<int>();
-        corners.Clear();
+        foreach (var side in sides)
+            side.Clear();
         Span<Vector3> world = stackalloc Vector3[3];
-        Span<int> at = stackalloc int[3];
+        Span<int> order = stackalloc int[3];
+        var any = false;
         foreach (var part in parts)
         {
             if (part.Group != group)
@@ -131,34 +132,57 @@ public sealed class MeshMerger
             var m = part.Placement;
             Matrix4x4.Invert(m, out var inv);
             var normalMatrix = Matrix4x4.Transpose(inv);
+            // A mirroring placement flips the triangle's facing; swap two corners to keep it outwards.
             var mirrored = m.GetDeterminant() < 0f;
             for (var i = 0; i < mesh.Indices.Length; i += 3)
             {
+                order[0] = mesh.Indices[i];
+                order[1] = mesh.Indices[mirrored ? i + 2 : i + 1];
+                order[2] = mesh.Indices[mirrored ? i + 1 : i + 2];
                 for (var k = 0; k < 3; k++)
-                    world[k] = Vector3.Transform(mesh.Vertices[mesh.Indices[i + k]], m);
+                    world[k] = Vector3.Transform(mesh.Vertices[order[k]], m);
                 if (part.IsBox && part.Hidden != 0 && (part.Hidden & (1 << FaceOf(part, world))) != 0)
                     continue;
+                var (side, plane) = Facing(world);
+                var sink = sides[side];
+                sink.Plane = sink.Indices.Count == 0 ? plane : side % 2 == 1 ? MathF.Min(sink.Plane, plane) : MathF.Max(sink.Plane, plane);
                 for (var k = 0; k < 3; k++)
                 {
-                    var source = mesh.Indices[i + k];
-                    var key = (world[k], Vector3.Normalize(Vector3.TransformNormal(mesh.Normals[source], normalMatrix)), mesh.Uvs[source]);
-                    if (!corners.TryGetValue(key, out var index))
-                    {
-                        index = verts.Count;
-                        corners[key] = index;
-                        verts.Add(key.Item1);
-                        norms.Add(key.Item2);
-                        uvs.Add(key.Item3);
-                    }
-                    at[k] = index;
+                    var source = order[k];
+                    sink.Add(world[k], Vector3.Normalize(Vector3.TransformNormal(mesh.Normals[source], normalMatrix)), mesh.Uvs[source]);
                 }
-                // A mirroring placement flips the triangle's facing; swap two corners to keep it outwards.
-                idx.Add(at[0]);
-                idx.Add(at[mirrored ? 2 : 1]);
-                idx.Add(at[mirrored ? 1 : 2]);
+                any = true;
             }
         }
-        return idx.Count == 0 ? null : new Mesh(name, verts.ToArray(), norms.ToArray(), uvs.ToArray(), idx.ToArray());
+        if (!any)
+            return null;
+        var built = new SidedMesh.Part[SidedMesh.Sides];
+        for (var side = 0; side < SidedMesh.Sides; side++)
+            built[side] = sides[side].ToPart();
+        return new SidedMesh(name, built);
+    }
+
+    /// <summary>
+    /// The axis direction a placed triangle shows its front to (side = axis * 2, +1 for the positive way) and its
+    /// plane there, or <see cref="SidedMesh.Other"/>. Fronts turn clockwise in this left-handed world.
+    /// </summary>
+    private static (int Side, float Plane) Facing(ReadOnlySpan<Vector3> w)
+    {
+        var front = Vector3.Cross(w[2] - w[0], w[1] - w[0]);
+        var abs = Vector3.Abs(front);
+        var big = MathF.Max(abs.X, MathF.Max(abs.Y, abs.Z));
+        if (!(big > 0f))
+            return (SidedMesh.Other, 0f);
+        var axis = abs.X == big ? 0 : abs.Y == big ? 1 : 2;
+        for (var k = 0; k < 3; k++)
+        {
+            if (k != axis && abs[k] > big * 1e-5f)
+                return (SidedMesh.Other, 0f);
+        }
+        var lo = MathF.Min(w[0][axis], MathF.Min(w[1][axis], w[2][axis]));
+        var hi = MathF.Max(w[0][axis], MathF.Max(w[1][axis], w[2][axis]));
+        var positive = front[axis] > 0f;
+        return (axis * 2 + (positive ? 1 : 0), positive ? lo : hi);
     }
 
     private void FindHiddenFaces()
@@ -392,6 +416,43 @@ public sealed class MeshMerger
                 return false;
         }
         return true;
+    }
+
+    /// <summary>One side's triangles as they are gathered, corners alike in place, normal and uv stored once.</summary>
+    private sealed class SideSink
+    {
+        private readonly Dictionary<(Vector3 P, Vector3 N, Vector2 T), int> corners = new();
+        private readonly List<Vector3> vertices = new();
+        private readonly List<Vector3> normals = new();
+        private readonly List<Vector2> uvs = new();
+
+        public List<int> Indices { get; } = new();
+
+        public float Plane { get; set; }
+
+        public void Clear()
+        {
+            corners.Clear();
+            vertices.Clear();
+            normals.Clear();
+            uvs.Clear();
+            Indices.Clear();
+        }
+
+        public void Add(Vector3 p, Vector3 n, Vector2 t)
+        {
+            if (!corners.TryGetValue((p, n, t), out var index))
+            {
+                index = vertices.Count;
+                corners[(p, n, t)] = index;
+                vertices.Add(p);
+                normals.Add(n);
+                uvs.Add(t);
+            }
+            Indices.Add(index);
+        }
+
+        public SidedMesh.Part ToPart() => new(vertices.ToArray(), normals.ToArray(), uvs.ToArray(), Indices.ToArray(), Plane);
     }
 
     private sealed class Part(Mesh mesh, Matrix4x4 placement, int group)

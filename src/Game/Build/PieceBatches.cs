@@ -7,7 +7,9 @@ namespace GarageDrive.Game;
 /// shader), so ten thousand pieces draw as a few hundred items. A piece leaves its batch and draws itself
 /// while it is a preview, selected or hidden; a door leaf always draws itself, since it swings. Only cells
 /// whose pieces changed are merged again, once per frame after the updates. A merge leaves out the box faces
-/// that lie against another opaque part of the same cell or the ground, which no one can see.
+/// that lie against another opaque part of the same cell or the ground, which no one can see, and sorts the
+/// rest by the way they face: each frame, after everything has moved, a batch draws only the sides that can
+/// show their fronts to the eye (the backs the renderer would cull stay home).
 /// </summary>
 public sealed class PieceBatches : Behaviour
 {
@@ -23,6 +25,9 @@ public sealed class PieceBatches : Behaviour
 
     /// <summary>The opaque ground the pieces stand on: faces resting on it are left out of the merged meshes.</summary>
     public MeshRenderer? Ground { get; set; }
+
+    /// <summary>The camera the scene is drawn from; without one (or while it is off) every side is drawn.</summary>
+    public Camera? Eye { get; set; }
 
     /// <summary>Merged items drawn now, for tests and the benchmark.</summary>
     public int ItemCount { get; private set; }
@@ -72,11 +77,16 @@ public sealed class PieceBatches : Behaviour
 
     protected override void LateUpdate()
     {
-        if (dirty.Count == 0)
-            return;
         foreach (var cell in dirty)
             Merge(cell);
         dirty.Clear();
+        // Nothing moves after the late updates, so the eye is where the frame is drawn from.
+        Vector3? eye = Eye is { Enabled: true } camera && camera.GameObject.ActiveInHierarchy ? camera.Transform.Position : null;
+        foreach (var cell in cells.Values)
+        {
+            foreach (var item in cell.Items)
+                item.Show(eye);
+        }
     }
 
     private void Leave(PieceTrigger piece)
@@ -93,13 +103,13 @@ public sealed class PieceBatches : Behaviour
 
     private void Merge(Cell cell)
     {
-        foreach (var obj in cell.Objects)
+        foreach (var item in cell.Items)
         {
-            if (!obj.IsDestroyed)
-                Scene.Destroy(obj);
+            if (!item.Renderer.GameObject.IsDestroyed)
+                Scene.Destroy(item.Renderer.GameObject);
         }
-        ItemCount -= cell.Objects.Count;
-        cell.Objects.Clear();
+        ItemCount -= cell.Items.Count;
+        cell.Items.Clear();
         if (cell.Pieces.Count == 0)
             return;
         groups.Clear();
@@ -126,15 +136,14 @@ public sealed class PieceBatches : Behaviour
         var name = "Cell " + StoreKeys.Num(cell.Key.X) + " " + StoreKeys.Num(cell.Key.Z);
         foreach (var ((color, gloss, shader), group) in groups)
         {
-            if (merger.Build(group, name) is not { } merged)
+            if (merger.BuildSided(group, name) is not { } merged)
                 continue;
             var obj = Scene.CreateObject(name, root);
             var renderer = obj.AddComponent<MeshRenderer>();
-            renderer.Mesh = merged;
             renderer.Material = new Material(color, shader, name) { Gloss = gloss };
-            cell.Objects.Add(obj);
+            cell.Items.Add(new Item(renderer, merged));
         }
-        ItemCount += cell.Objects.Count;
+        ItemCount += cell.Items.Count;
     }
 
     private sealed class Cell((int X, int Z) key)
@@ -143,6 +152,25 @@ public sealed class PieceBatches : Behaviour
 
         public HashSet<PieceTrigger> Pieces { get; } = new();
 
-        public List<GameObject> Objects { get; } = new();
+        public List<Item> Items { get; } = new();
+    }
+
+    /// <summary>A merged renderer and its mesh by sides, showing the sides that can face the eye.</summary>
+    private sealed class Item(MeshRenderer renderer, SidedMesh mesh)
+    {
+        private int shown = -1;
+
+        public MeshRenderer Renderer { get; } = renderer;
+
+        public void Show(Vector3? eye)
+        {
+            var mask = eye is { } e ? mesh.MaskFor(e) : mesh.AllMask;
+            if (mask == shown)
+                return;
+            shown = mask;
+            var part = mesh.For(mask);
+            Renderer.Mesh = part;
+            Renderer.Enabled = part is not null;
+        }
     }
 }

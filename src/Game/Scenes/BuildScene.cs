@@ -27,6 +27,7 @@ public static class BuildScene
 
         var ui = new UIKit(scene);
         var camera = BuildWorld.Camera(scene);
+        manager.Batches.Eye = camera;
         manager.Batches.Ground = BuildWorld.Ground(scene);
         var character = BuildWorld.Character(scene, out var scripts);
         var wallets = Wallets.Create(scene);

@@ -161,4 +161,45 @@ public class MeshMergerTests
         Assert.Equal(10 * 4, mesh.Vertices.Length);
         Assert.Null(merger.Build(1, "empty"));
     }
+
+    public static TheoryData<float, float, float> Eyes => new()
+    {
+        { 0f, 20f, 0f }, { 0f, -20f, 0f }, { 9f, 5f, -9f }, { -9f, 5.2f, 9f }, { 0.2f, 5f, 0.1f }, { 1.4f, 5.4f, -0.3f },
+    };
+
+    [Theory]
+    [MemberData(nameof(Eyes))]
+    public void SidesLeftOutShowTheEyeOnlyTheirBacks(float x, float y, float z)
+    {
+        var merger = new MeshMerger();
+        var mirror = Matrix4x4.CreateScale(-1f, 1f, 1f);
+        merger.Add(Box, Unit(0, 5, 0), 0, solid: true);
+        merger.Add(Box, mirror * At(new Vector3(2, 5, 0), new Vector3(1, 2, 0.5f), 90f), 0, solid: true);
+        merger.Add(Box, At(new Vector3(-2, 5, 1), Vector3.One, 30f), 0, solid: true);
+        merger.Add(Mesh.Wedge(), Unit(0, 5, 3), 0, solid: true);
+        merger.Add(Mesh.Sphere(8, 5), Unit(-3, 5, -3), 0, solid: true);
+        var sided = merger.BuildSided(0, "m")!;
+        var whole = sided.For(sided.AllMask)!;
+        Assert.Equal(whole.TriangleCount, merger.Build(0, "m")!.TriangleCount);
+
+        var eye = new Vector3(x, y, z);
+        var shown = sided.For(sided.MaskFor(eye));
+        var drawn = shown is null ? new HashSet<string>() : Triangles(shown);
+        var facing = new HashSet<string>();
+        var outOfView = 0;
+        for (var i = 0; i < whole.Indices.Length; i += 3)
+        {
+            var a = whole.Vertices[whole.Indices[i]];
+            var single = new Mesh("t", [a, whole.Vertices[whole.Indices[i + 1]], whole.Vertices[whole.Indices[i + 2]]],
+                [whole.Normals[whole.Indices[i]], whole.Normals[whole.Indices[i + 1]], whole.Normals[whole.Indices[i + 2]]], [Vector2.Zero, Vector2.Zero, Vector2.Zero], [0, 1, 2]);
+            if (Vector3.Dot(whole.Normals[whole.Indices[i]], eye - a) > 1e-3f)
+                facing.UnionWith(Triangles(single));
+            else
+                outOfView++;
+        }
+        Assert.Subset(drawn, facing);
+        Assert.Subset(Triangles(whole), drawn);
+        // From every eye here some side of the boxes shows only backs, and is left out.
+        Assert.True(drawn.Count < whole.TriangleCount && outOfView > 0);
+    }
 }

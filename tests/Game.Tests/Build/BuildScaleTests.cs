@@ -6,20 +6,28 @@ namespace GarageDrive.Game.Tests.Build;
 /// <summary>What keeps a big build cheap: static pieces, no shadows, and pieces at rest drawn merged.</summary>
 public sealed class BuildScaleTests
 {
+    /// <summary>A placed triangle: its corners in drawing order and normal as text (for comparing), its first corner and normal.</summary>
+    private sealed record Tri(string Key, Vector3 Corner, Vector3 Normal)
+    {
+        public bool FacesTowards(Vector3 eye) => Vector3.Dot(Normal, eye - Corner) > 0.01f;
+    }
+
     /// <summary>
     /// What the merged meshes must draw for pieces standing apart on the ground: every triangle but those whose
     /// outside touches the ground or another opaque part of the piece (a door's lintel ends against its posts).
     /// </summary>
-    private static List<string> Visible(IEnumerable<MeshRenderer> renderers)
+    private static List<string> Visible(IEnumerable<MeshRenderer> renderers) => VisibleTriangles(renderers).Select(t => t.Key).Order(StringComparer.Ordinal).ToList();
+
+    private static List<Tri> VisibleTriangles(IEnumerable<MeshRenderer> renderers)
     {
         var parts = renderers.ToList();
         var boxes = parts.Where(r => !r.Material.IsTransparent).Select(r => (Owner: r, Bounds: Mesh.Combine("placed", [(r.Mesh!, r.Transform.LocalToWorld)]).Bounds)).ToList();
-        var visible = new List<string>();
+        var visible = new List<Tri>();
         foreach (var r in parts)
         {
             var mesh = Mesh.Combine("placed", [(r.Mesh!, r.Transform.LocalToWorld)]);
-            var keys = Triangles([r]);
-            for (var t = 0; t < keys.Count; t++)
+            var tris = Triangles([r]);
+            for (var t = 0; t < tris.Count; t++)
             {
                 var normal = mesh.Normals[mesh.Indices[t * 3]];
                 var corners = Enumerable.Range(0, 3).Select(k => mesh.Vertices[mesh.Indices[t * 3 + k]]).ToArray();
@@ -29,18 +37,19 @@ public sealed class BuildScaleTests
                 var covered = outside.All(p => p.Y < 0f) || boxes.Any(b => b.Owner != r &&
                     outside.All(p => Vector3.Min(Vector3.Max(p, b.Bounds.Min), b.Bounds.Max) == p));
                 if (!covered)
-                    visible.Add(keys[t]);
+                    visible.Add(tris[t]);
             }
         }
-        return visible.Order(StringComparer.Ordinal).ToList();
+        return visible;
     }
 
-    private static List<string> Drawn(BuildRig rig) => Triangles(Merged(rig)).Order(StringComparer.Ordinal).ToList();
+    private static List<string> Drawn(BuildRig rig) => Triangles(Merged(rig)).Select(t => t.Key).Order(StringComparer.Ordinal).ToList();
 
     [Fact]
     public void PiecesAtRestAreStaticCastNoShadowAndDrawThroughTheirCellsBatches()
     {
         using var rig = new BuildRig();
+        AllSides(rig);
         rig.Game.Expect("click addLayer");
         var wall = rig.Place("Wall", 0f, 0f);
         var door = rig.Place("Door", 3f, 0f);
@@ -85,6 +94,7 @@ public sealed class BuildScaleTests
     public void AMovedPieceDrawsItselfWhileCarriedAndRejoinsWhereItIsSetDown()
     {
         using var rig = new BuildRig();
+        AllSides(rig);
         var wall = rig.Place("Wall", 0f, 0f);
         rig.Click(0f, 0f);
         rig.Game.Expect("press M", BuildRig.Pointer(-3f, 3f), "frames 2");
@@ -114,10 +124,10 @@ public sealed class BuildScaleTests
         }
     };
 
-    /// <summary>Placed triangles as text: corners in drawing order from the least, each with its normal.</summary>
-    private static List<string> Triangles(IEnumerable<MeshRenderer> renderers)
+    /// <summary>Placed triangles: corners in drawing order from the least, each with its normal.</summary>
+    private static List<Tri> Triangles(IEnumerable<MeshRenderer> renderers)
     {
-        var list = new List<string>();
+        var list = new List<Tri>();
         foreach (var r in renderers)
         {
             var mesh = Mesh.Combine("placed", [(r.Mesh!, r.Transform.LocalToWorld)]);
@@ -125,7 +135,7 @@ public sealed class BuildScaleTests
             {
                 var names = Enumerable.Range(0, 3).Select(k => Name(mesh.Vertices[mesh.Indices[i + k]]) + "|" + Name(mesh.Normals[mesh.Indices[i + k]])).ToArray();
                 var first = Array.IndexOf(names, names.Min(StringComparer.Ordinal));
-                list.Add(string.Join(" ", Enumerable.Range(0, 3).Select(k => names[(first + k) % 3])));
+                list.Add(new Tri(string.Join(" ", Enumerable.Range(0, 3).Select(k => names[(first + k) % 3])), mesh.Vertices[mesh.Indices[i]], mesh.Normals[mesh.Indices[i]]));
             }
         }
         return list;
@@ -134,7 +144,15 @@ public sealed class BuildScaleTests
     private static string Name(Vector3 v) =>
         string.Create(CultureInfo.InvariantCulture, $"{MathF.Round(v.X, 3) + 0f:F3},{MathF.Round(v.Y, 3) + 0f:F3},{MathF.Round(v.Z, 3) + 0f:F3}");
 
-    private static List<MeshRenderer> Merged(BuildRig rig) => rig.Game.Scene.Find("Piece batches")!.GetComponentsInChildren<MeshRenderer>().ToList();
+    /// <summary>The merged renderers drawing now.</summary>
+    private static List<MeshRenderer> Merged(BuildRig rig) => rig.Game.Scene.Find("Piece batches")!.GetComponentsInChildren<MeshRenderer>().Where(r => r.Enabled).ToList();
+
+    /// <summary>Without an eye the batches draw every side, whatever faces where.</summary>
+    private static void AllSides(BuildRig rig)
+    {
+        rig.Manager.Batches!.Eye = null;
+        rig.Game.Expect("frames 1");
+    }
 
     /// <summary>Merged triangles lying in the plane axis = at, facing along the axis by sign, inside a box of the other two.</summary>
     private static int FacesOn(BuildRig rig, int axis, float at, int sign, Vector3 min, Vector3 max)
@@ -168,8 +186,9 @@ public sealed class BuildScaleTests
         Assert.Equal(8, rig.Manager.Batches!.BatchedCount);
 
         // Whatever is merged is drawn as the pieces themselves would draw it, corner for corner and side for side.
-        var own = Triangles(pieces.SelectMany(p => p.BatchedRenderers)).ToHashSet();
-        var merged = Triangles(Merged(rig));
+        AllSides(rig);
+        var own = Triangles(pieces.SelectMany(p => p.BatchedRenderers)).Select(t => t.Key).ToHashSet();
+        var merged = Triangles(Merged(rig)).Select(t => t.Key).ToList();
         Assert.Subset(own, merged.ToHashSet());
         Assert.Equal(merged.Count, merged.Distinct().Count());
 
@@ -191,5 +210,33 @@ public sealed class BuildScaleTests
         Assert.Equal(-3f, moved.Z, 0.01f);
         foreach (var (axis, at, sign) in new[] { (0, moved.X - 0.5f, -1), (0, moved.X + 0.5f, 1), (2, moved.Z - 0.5f, -1), (2, moved.Z + 0.5f, 1), (1, 0.2f, 1) })
             Assert.Equal(2, FacesOn(rig, axis, at, sign, moved - new Vector3(0.5f, 0.1f, 0.5f), moved + new Vector3(0.5f, 0.1f, 0.5f)));
+    }
+
+    public static TheoryData<float, float, float> Eyes => new()
+    {
+        // Above the origin (the rig's own camera), under the slab, low in the west, far to the east, down in the north.
+        { 0f, 10f, 0f }, { 7f, 1.5f, 3f }, { -6f, 1f, 1f }, { 30f, 5f, 2f }, { 4f, 0.5f, 12f },
+    };
+
+    [Theory]
+    [MemberData(nameof(Eyes))]
+    public void BatchesDrawEverySideThatCanFaceTheEyeWhereverItMoves(float x, float y, float z)
+    {
+        using var rig = new BuildRig(Pieces(
+            ("Small tile", new Vector3(1f, 0.1f, 1f)), ("Small tile", new Vector3(2f, 0.1f, 1f)), ("Wall", new Vector3(3f, 1.5f, 3f)),
+            ("Pillar", new Vector3(5.25f, 1.5f, 1.25f)), ("Pillar", new Vector3(8.75f, 1.5f, 4.75f)), ("Slab", new Vector3(7f, 3.25f, 3f)),
+            ("Lamp", new Vector3(-3f, 0.8f, 2f))));
+        var own = Triangles(rig.Manager.Placed.SelectMany(p => p.BatchedRenderers)).Select(t => t.Key).ToHashSet();
+        var all = VisibleTriangles(rig.Manager.Placed.SelectMany(p => p.BatchedRenderers));
+        var camera = rig.Manager.MainCamera!.Transform;
+        camera.Position = new Vector3(x, y, z);
+        rig.Game.Expect("frames 1");
+        var eye = camera.Position;
+        var drawn = Drawn(rig);
+        // Nothing but the pieces' own triangles, and every visible one whose front is towards the eye.
+        Assert.Subset(own, drawn.ToHashSet());
+        Assert.Subset(drawn.ToHashSet(), all.Where(t => t.FacesTowards(eye)).Select(t => t.Key).ToHashSet());
+        // The backs of whole sides are left at home: from anywhere here some side shows the eye only its back.
+        Assert.True(drawn.Count < all.Count, $"{drawn.Count} of {all.Count}");
     }
 }
