@@ -1,10 +1,12 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Text;
 using GarageDrive.Desktop;
 using GarageDrive.Engine;
 using GarageDrive.Game;
 using Microsoft.Data.Sqlite;
 using Raylib_cs;
+using SQLitePCL;
 
 namespace GarageDrive.Bench;
 
@@ -48,7 +50,9 @@ public static class BuildBenchmark
         var creation = new List<double>();
         var unchanged = new List<double>();
         var memory = new List<double>();
-        var raw = new List<double>();
+        var bareSql = new List<double>();
+        var cApi = new List<double>();
+        var paired = new List<double>();
         var rows = 0;
         var catalogue = 0;
         for (var round = 0; round <= Rounds; round++)
@@ -90,6 +94,7 @@ public static class BuildBenchmark
                     throw new InvalidOperationException($"loaded {manager.Placed.Count} pieces");
             }
             var bare = RawSql(Path.Combine(dir, $"raw-{round}.db"), entries);
+            var floor = RawCApi(Path.Combine(dir, $"capi-{round}.db"), entries);
             var inMemory = MemoryWrites(entries);
             rows = entries.Count;
             if (round == 0)
@@ -98,17 +103,20 @@ public static class BuildBenchmark
             load.Add(loaded);
             creation.Add(made);
             unchanged.Add(again);
-            raw.Add(bare);
+            bareSql.Add(bare);
+            cApi.Add(floor);
+            paired.Add((saved + loaded) / bare);
             memory.Add(inMemory);
         }
         output.WriteLine(string.Format(ci, "build: save and load of {0:N0} pieces ({1:N0} store rows), median of {2} rounds", Many, rows, Rounds));
         var s = Stats.Median(save);
         var l = Stats.Median(load);
-        var r = Stats.Median(raw);
+        var r = Stats.Median(bareSql);
         output.WriteLine(string.Format(ci, "  save (writes + one commit):        {0,9:F1} ms; the same writes to a store in memory: {1:F1} ms", s, Stats.Median(memory)));
         output.WriteLine(string.Format(ci, "  load (open, read every row):       {0,9:F1} ms; the scene with its pieces apart: {1:F1} ms", l, Stats.Median(creation)));
-        output.WriteLine(string.Format(ci, "  raw SQLite insert + select:        {0,9:F1} ms", r));
-        output.WriteLine(string.Format(ci, "  ratio (save + load) / raw:         {0,9:F2} (goal <= 1.5)", (s + l) / r));
+        var c = Stats.Median(cApi);
+        output.WriteLine(string.Format(ci, "  raw SQLite insert + select:        {0,9:F1} ms (Microsoft.Data.Sqlite, the same rows and columns read); straight through the C API: {1:F1} ms", r, c));
+        output.WriteLine(string.Format(ci, "  ratio (save + load) / raw:         {0,9:F2} (goal <= 1.5); median of each round's own ratio {1:F2}; against the C API {2:F2}", (s + l) / r, Stats.Median(paired), (s + l) / c));
         output.WriteLine(string.Format(ci, "  automatic save, nothing changed:   {0,9:F2} ms (the save's own work: poses, angles, every write checked)", Stats.Median(unchanged)));
     }
 
@@ -135,31 +143,32 @@ public static class BuildBenchmark
         return watch.Elapsed.TotalMilliseconds;
     }
 
-    /// <summary>The same rows by hand: one prepared insert in one transaction, then one select reading them all.</summary>
+    /// <summary>
+    /// The same rows by hand through Microsoft.Data.Sqlite, as a program without a store would write them: one
+    /// prepared insert in one transaction on the same table with the same journal and sync settings, then one
+    /// select reading back every column the store reads. A float row carries its REAL beside the bits, as the
+    /// store's rows do.
+    /// </summary>
     private static double RawSql(string path, IReadOnlyList<StoreEntry> entries)
     {
         var watch = Stopwatch.StartNew();
-        using var connection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = path, Pooling = false }.ToString());
-        connection.Open();
-        using (var create = connection.CreateCommand())
-        {
-            create.CommandText = "PRAGMA journal_mode=WAL; PRAGMA synchronous=NORMAL; CREATE TABLE prefs(key TEXT PRIMARY KEY NOT NULL, type INTEGER NOT NULL, int_value INTEGER, real_value REAL, text_value TEXT)";
-            create.ExecuteNonQuery();
-        }
+        using var connection = RawConnection(path);
         using (var tx = connection.BeginTransaction())
         using (var insert = connection.CreateCommand())
         {
             insert.Transaction = tx;
-            insert.CommandText = "INSERT INTO prefs VALUES ($k, $t, $i, NULL, $s)";
+            insert.CommandText = "INSERT INTO prefs VALUES ($k, $t, $i, $r, $s)";
             var k = insert.Parameters.Add("$k", SqliteType.Text);
             var t = insert.Parameters.Add("$t", SqliteType.Integer);
             var i = insert.Parameters.Add("$i", SqliteType.Integer);
+            var r = insert.Parameters.Add("$r", SqliteType.Real);
             var s = insert.Parameters.Add("$s", SqliteType.Text);
             foreach (var e in entries)
             {
                 k.Value = e.Key;
                 t.Value = (int)e.Type;
                 i.Value = e.Value is string ? DBNull.Value : e.Value is float f ? BitConverter.SingleToInt32Bits(f) : e.Value;
+                r.Value = e.Value is float real && !float.IsNaN(real) ? (double)real : DBNull.Value;
                 s.Value = e.Value as string ?? (object)DBNull.Value;
                 insert.ExecuteNonQuery();
             }
@@ -173,13 +182,96 @@ public static class BuildBenchmark
             while (reader.Read())
             {
                 _ = reader.GetString(0);
-                _ = reader.GetValue(2);
+                _ = reader.GetInt64(1);
+                _ = reader.IsDBNull(2) ? 0 : reader.GetInt64(2);
+                _ = reader.IsDBNull(3) ? null : reader.GetString(3);
                 read++;
             }
         }
         if (read != entries.Count)
             throw new InvalidOperationException("raw rows lost");
         return watch.Elapsed.TotalMilliseconds;
+    }
+
+    /// <summary>The same rows and reads straight through SQLite's C API, values bound and read by type: the floor under any wrapper.</summary>
+    private static double RawCApi(string path, IReadOnlyList<StoreEntry> entries)
+    {
+        var watch = Stopwatch.StartNew();
+        using var connection = RawConnection(path);
+        var db = connection.Handle!;
+        var utf8 = new byte[256];
+        using (var tx = connection.BeginTransaction())
+        {
+            Check(raw.sqlite3_prepare_v2(db, "INSERT INTO prefs VALUES (?1, ?2, ?3, ?4, ?5)", out var insert));
+            using (insert)
+            {
+                foreach (var e in entries)
+                {
+                    if (Encoding.UTF8.GetMaxByteCount(e.Key.Length) > utf8.Length)
+                        utf8 = new byte[Encoding.UTF8.GetMaxByteCount(e.Key.Length)];
+                    raw.sqlite3_bind_text(insert, 1, utf8.AsSpan(0, Encoding.UTF8.GetBytes(e.Key, utf8)));
+                    raw.sqlite3_bind_int(insert, 2, (int)e.Type);
+                    switch (e.Value)
+                    {
+                        case int i:
+                            raw.sqlite3_bind_int(insert, 3, i);
+                            raw.sqlite3_bind_null(insert, 4);
+                            raw.sqlite3_bind_null(insert, 5);
+                            break;
+                        case float f:
+                            raw.sqlite3_bind_int(insert, 3, BitConverter.SingleToInt32Bits(f));
+                            if (float.IsNaN(f))
+                                raw.sqlite3_bind_null(insert, 4);
+                            else
+                                raw.sqlite3_bind_double(insert, 4, f);
+                            raw.sqlite3_bind_null(insert, 5);
+                            break;
+                        default:
+                            raw.sqlite3_bind_null(insert, 3);
+                            raw.sqlite3_bind_null(insert, 4);
+                            raw.sqlite3_bind_text(insert, 5, (string)e.Value);
+                            break;
+                    }
+                    if (raw.sqlite3_step(insert) != raw.SQLITE_DONE)
+                        throw new InvalidOperationException(raw.sqlite3_errmsg(db).utf8_to_string());
+                    raw.sqlite3_reset(insert);
+                }
+            }
+            tx.Commit();
+        }
+        var read = 0;
+        Check(raw.sqlite3_prepare_v2(db, "SELECT key, type, int_value, text_value FROM prefs", out var select));
+        using (select)
+        {
+            while (raw.sqlite3_step(select) == raw.SQLITE_ROW)
+            {
+                _ = raw.sqlite3_column_text(select, 0).utf8_to_string();
+                _ = raw.sqlite3_column_int64(select, 1);
+                _ = raw.sqlite3_column_type(select, 2) == raw.SQLITE_NULL ? 0 : raw.sqlite3_column_int64(select, 2);
+                _ = raw.sqlite3_column_type(select, 3) == raw.SQLITE_TEXT ? raw.sqlite3_column_text(select, 3).utf8_to_string() : null;
+                read++;
+            }
+        }
+        if (read != entries.Count)
+            throw new InvalidOperationException("raw rows lost");
+        return watch.Elapsed.TotalMilliseconds;
+
+        void Check(int rc)
+        {
+            if (rc != raw.SQLITE_OK)
+                throw new InvalidOperationException(raw.sqlite3_errmsg(db).utf8_to_string());
+        }
+    }
+
+    /// <summary>A fresh file with the store's table, journal and sync settings.</summary>
+    private static SqliteConnection RawConnection(string path)
+    {
+        var connection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = path, Pooling = false }.ToString());
+        connection.Open();
+        using var create = connection.CreateCommand();
+        create.CommandText = "PRAGMA journal_mode=WAL; PRAGMA synchronous=NORMAL; CREATE TABLE prefs(key TEXT PRIMARY KEY NOT NULL, type INTEGER NOT NULL, int_value INTEGER, real_value REAL, text_value TEXT)";
+        create.ExecuteNonQuery();
+        return connection;
     }
 
     private static void Frames(TextWriter output, string dir, CultureInfo ci)
