@@ -76,7 +76,7 @@ public class StoreBenchmark : IDisposable
         cmd.Transaction = tx;
         cmd.CommandText = "INSERT OR REPLACE INTO prefs(key, type, int_value, real_value, text_value) VALUES ($key, $type, $int, $real, $text)";
         var key = cmd.Parameters.Add("$key", SqliteType.Text);
-        cmd.Parameters.AddWithValue("$type", 1);
+        cmd.Parameters.AddWithValue("$type", (int)StoreValueType.Int);
         var value = cmd.Parameters.Add("$int", SqliteType.Integer);
         cmd.Parameters.AddWithValue("$real", DBNull.Value);
         cmd.Parameters.AddWithValue("$text", DBNull.Value);
