@@ -11,10 +11,14 @@ public static class GroundProbe
 
     public static float? HeightBelow(Scene scene, MeshRenderer caster, Vector3 centre)
     {
-        var root = caster.Transform;
-        while (root.Parent is { } p)
-            root = p;
-        foreach (var hit in scene.Physics.RaycastAll(new Ray(centre, -Vector3.UnitY), Reach))
+        var root = caster.Transform.Root;
+        var ray = new Ray(centre, -Vector3.UnitY);
+        // Most often the nearest collider below is already the ground, and asking for it alone costs no list.
+        if (!scene.Physics.Raycast(ray, Reach, out var nearest))
+            return null;
+        if (!IsUnder(nearest.Collider.Transform, root))
+            return nearest.Point.Y;
+        foreach (var hit in scene.Physics.RaycastAll(ray, Reach))
         {
             // The caster's own colliders (a car's body, its wheels) are not the ground.
             if (!IsUnder(hit.Collider.Transform, root))

@@ -6,8 +6,10 @@ namespace GarageDrive.Desktop;
 /// <summary>
 /// What one frame draws, gathered from a scene without touching the GPU: the camera, the light, opaque meshes
 /// front to back (cheaper fill), transparent ones back to front (correct blending) and the ground shadows.
+/// Renderers at rest are visited through the scene's <see cref="RendererCells"/>, so a cell out of view or out of
+/// reach costs one test whatever it holds; ties in either order go to the renderer made first.
 /// </summary>
-public sealed class RenderList
+public sealed partial class RenderList
 {
     /// <summary>How far below an object its shadow still shows, fading with height.</summary>
     public const float ShadowFadeHeight = 3f;
@@ -15,24 +17,34 @@ public sealed class RenderList
     private const float ShadowMaxAlpha = 0.6f;
     private const float ShadowSpread = 1.45f;
 
-    private readonly List<RenderItem> opaque = new();
-    private readonly List<RenderItem> transparent = new();
+    private readonly RenderItems opaque = new();
+    private readonly RenderItems transparent = new();
     private readonly List<ShadowBlob> shadows = new();
-    private readonly List<(MeshRenderer Renderer, Matrix4x4 World)> casters = new();
-    private readonly List<MeshRenderer> solidRenderers = new();
-    private readonly List<(Vector3 Min, Vector3 Max, Transform Root)> solids = new();
-    private readonly List<RenderItem> sorted = new();
-    private bool solidsGathered;
-    private float[] sortKeys = [];
-    private int[] sortOrder = [];
+    private readonly List<(MeshRenderer Renderer, RendererBounds Placed)> casters = new();
+    private readonly List<Transform> moverRoots = new();
+    private readonly List<int> opaqueSlots = new();
+    private readonly List<int> transparentSlots = new();
+    private readonly DrawOrder opaqueOrder = new();
+    private readonly DrawOrder transparentOrder = new();
+    private RendererCells? cells;
+    private int frame;
+    private Vector3 eye;
+    private ViewFrustum frustum;
+
+    // Per renderer slot: this frame's item and sort key, and the marks the orders use.
+    private RenderItem[] items = [];
+    private float[] keys = [];
+    private long[] orders = [];
+    private int[] marks = [];
+    private int[] placed = [];
 
     public Camera? Camera { get; private set; }
 
     public Light? Light { get; private set; }
 
-    public IReadOnlyList<RenderItem> Opaque => opaque;
+    public RenderItems Opaque => opaque;
 
-    public IReadOnlyList<RenderItem> Transparent => transparent;
+    public RenderItems Transparent => transparent;
 
     public IReadOnlyList<ShadowBlob> Shadows => shadows;
 
@@ -45,13 +57,13 @@ public sealed class RenderList
     /// </param>
     public void Build(Scene? scene, float aspect, Func<Scene, MeshRenderer, Vector3, float?>? groundHeight = null)
     {
-        opaque.Clear();
-        transparent.Clear();
+        opaque.Set(items, [], 0);
+        transparent.Set(items, [], 0);
         shadows.Clear();
         casters.Clear();
-        solidRenderers.Clear();
-        solids.Clear();
-        solidsGathered = false;
+        moverRoots.Clear();
+        opaqueSlots.Clear();
+        transparentSlots.Clear();
         Culled = 0;
         Camera = null;
         Light = null;
@@ -70,60 +82,88 @@ public sealed class RenderList
         if (Camera is not { } cam)
             return;
 
-        var eye = cam.Transform.Position;
-        var frustum = new ViewFrustum(eye, cam.Transform.Rotation, cam.FieldOfView, aspect, cam.Near, cam.Far);
-        foreach (var r in scene.Enabled<MeshRenderer>())
+        var index = scene.RendererCells;
+        if (!ReferenceEquals(index, cells))
         {
-            if (!r.Enabled || r.Mesh is not { } mesh || mesh.Indices.Length == 0)
+            cells = index;
+            opaqueOrder.Reset();
+            transparentOrder.Reset();
+            ForgetShadows();
+        }
+        index.Update();
+        Reserve(index.SlotCount);
+        frame++;
+        eye = cam.Transform.Position;
+        frustum = new ViewFrustum(eye, cam.Transform.Rotation, cam.FieldOfView, aspect, cam.Near, cam.Far);
+        foreach (var r in index.Moving)
+        {
+            if (r.Mesh is not { } mesh || mesh.Indices.Length == 0)
                 continue;
-            var placed = r.WorldBounds!.Value;
+            var at = r.WorldBounds!.Value;
+            var slot = RendererCells.SlotOf(r);
+            NoteMover(r, slot, at);
             if (r.CastsGroundShadow)
-                casters.Add((r, placed.World));
-            else if (!r.Material.IsTransparent)
-                solidRenderers.Add(r);
-            var centre = placed.Center;
-            var radius = placed.Radius;
-            var reach = r.DrawDistance + radius;
-            var distanceSquared = Vector3.DistanceSquared(eye, centre);
-            if ((r.DrawDistance > 0f && distanceSquared > reach * reach) || !frustum.Intersects(centre, radius))
+                casters.Add((r, at));
+            Consider(r, mesh, at.World, at.Center, at.Radius, r.DrawDistance, slot, RendererCells.OrderOf(r));
+        }
+        foreach (var cell in index.Cells)
+        {
+            if (cell.Count == 0)
+                continue;
+            if (cell.DistanceToCentres(eye) > cell.DrawDistance + cell.MemberRadius || !frustum.Intersects(cell.Center, cell.Radius))
             {
-                Culled++;
+                Culled += cell.Count;
                 continue;
             }
-            var item = new RenderItem(mesh, r.Material, placed.World, centre, radius, distanceSquared);
-            (r.Material.IsTransparent ? transparent : opaque).Add(item);
+            foreach (ref readonly var f in cell.Members)
+                Consider(f.Renderer, f.Mesh, f.World, f.Center, f.Radius, f.DrawDistance, f.Slot, f.Order);
         }
-        SortByDistance(opaque, nearFirst: true);
-        SortByDistance(transparent, nearFirst: false);
-        foreach (var (r, world) in casters)
-            AddShadow(scene, r, world, groundHeight);
+        opaqueOrder.Sort(opaqueSlots, keys, orders, marks, placed, frame * 2);
+        opaque.Set(items, opaqueOrder.Slots, opaqueOrder.Count);
+        transparentOrder.Sort(transparentSlots, keys, orders, marks, placed, frame * 2 + 1);
+        transparent.Set(items, transparentOrder.Slots, transparentOrder.Count);
+        foreach (var (r, at) in casters)
+            Shadow(scene, r, at, groundHeight);
     }
 
-    /// <summary>
-    /// Sorts by distance keys and an index rather than moving the items themselves: an item carries its matrix,
-    /// and shuffling a few hundred of those through a comparison was most of a frame's list.
-    /// </summary>
-    private void SortByDistance(List<RenderItem> items, bool nearFirst)
+    /// <summary>The same per-renderer test as ever: its draw distance, then its sphere against the view.</summary>
+    private void Consider(MeshRenderer r, Mesh mesh, in Matrix4x4 world, Vector3 centre, float radius, float drawDistance, int slot, long order)
     {
-        var count = items.Count;
-        if (count < 2)
+        var reach = drawDistance + radius;
+        var distanceSquared = Vector3.DistanceSquared(eye, centre);
+        if ((drawDistance > 0f && distanceSquared > reach * reach) || !frustum.Intersects(centre, radius))
+        {
+            Culled++;
             return;
-        if (sortKeys.Length < count)
-        {
-            sortKeys = new float[Math.Max(count, sortKeys.Length * 2)];
-            sortOrder = new int[sortKeys.Length];
         }
-        for (var i = 0; i < count; i++)
+        var material = r.Material;
+        items[slot] = new RenderItem(mesh, material, world, centre, radius, distanceSquared);
+        orders[slot] = order;
+        if (material.IsTransparent)
         {
-            sortKeys[i] = nearFirst ? items[i].DistanceSquared : -items[i].DistanceSquared;
-            sortOrder[i] = i;
+            keys[slot] = -distanceSquared;
+            marks[slot] = frame * 2 + 1;
+            transparentSlots.Add(slot);
         }
-        Array.Sort(sortKeys, sortOrder, 0, count);
-        sorted.Clear();
-        for (var i = 0; i < count; i++)
-            sorted.Add(items[sortOrder[i]]);
-        items.Clear();
-        items.AddRange(sorted);
+        else
+        {
+            keys[slot] = distanceSquared;
+            marks[slot] = frame * 2;
+            opaqueSlots.Add(slot);
+        }
+    }
+
+    private void Reserve(int slots)
+    {
+        if (items.Length >= slots)
+            return;
+        var size = Math.Max(slots, items.Length * 2);
+        Array.Resize(ref items, size);
+        Array.Resize(ref keys, size);
+        Array.Resize(ref orders, size);
+        Array.Resize(ref marks, size);
+        Array.Resize(ref placed, size);
+        GrowShadows(size);
     }
 
     /// <summary>The enabled camera with the highest depth; the first one found wins a tie.</summary>
@@ -137,49 +177,4 @@ public sealed class RenderList
         }
         return best;
     }
-
-    private void AddShadow(Scene scene, MeshRenderer r, Matrix4x4 world, Func<Scene, MeshRenderer, Vector3, float?>? groundHeight)
-    {
-        var (min, max) = r.Mesh!.Bounds;
-        var half = (max - min) * 0.5f;
-        var centre = Vector3.Transform((min + max) * 0.5f, world);
-        var axisX = Level(Vector3.TransformNormal(new Vector3(half.X, 0, 0), world));
-        var axisZ = Level(Vector3.TransformNormal(new Vector3(0, 0, half.Z), world));
-        var bottom = centre.Y - (MathF.Abs(world.M12 * half.X) + MathF.Abs(world.M22 * half.Y) + MathF.Abs(world.M32 * half.Z));
-        var ground = groundHeight?.Invoke(scene, r, centre) ?? TopOfSolidsBelow(centre, bottom, r.Transform.Root) ?? 0f;
-        var height = bottom - ground;
-        if (height < -0.5f || height > ShadowFadeHeight)
-            return;
-        var alpha = ShadowMaxAlpha * Math.Clamp(1f - MathF.Max(height, 0f) / ShadowFadeHeight, 0f, 1f);
-        if (alpha <= 0.01f || axisX.LengthSquared() < 1e-6f || axisZ.LengthSquared() < 1e-6f)
-            return;
-        shadows.Add(new ShadowBlob(new Vector3(centre.X, ground, centre.Z), axisX * ShadowSpread, axisZ * ShadowSpread, alpha));
-    }
-
-    /// <summary>The highest top of another object's box under a point, for scenes whose floors have no colliders.</summary>
-    private float? TopOfSolidsBelow(Vector3 centre, float bottom, Transform ownRoot)
-    {
-        if (!solidsGathered)
-        {
-            // Only a caster with no collider under it needs the boxes, so most frames never gather them.
-            foreach (var s in solidRenderers)
-            {
-                var b = s.WorldBounds!.Value;
-                solids.Add((b.Min, b.Max, b.Root));
-            }
-            solidsGathered = true;
-        }
-        float? best = null;
-        foreach (var (min, max, root) in solids)
-        {
-            if (root == ownRoot || centre.X < min.X || centre.X > max.X || centre.Z < min.Z || centre.Z > max.Z)
-                continue;
-            // A little overlap is a car resting on it; anything higher is a roof or a wall, not the ground.
-            if (max.Y <= bottom + 0.25f && (best is null || max.Y > best))
-                best = max.Y;
-        }
-        return best;
-    }
-
-    private static Vector3 Level(Vector3 v) => new(v.X, 0f, v.Z);
 }

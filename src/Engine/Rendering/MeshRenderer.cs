@@ -8,16 +8,73 @@ public sealed class MeshRenderer : Behaviour
     private RendererBounds bounds;
     private Mesh? boundsMesh;
     private int boundsVersion = -1;
+    private Mesh? mesh;
+    private bool castsGroundShadow;
+    private float drawDistance;
+    private Action? forgotten;
 
-    public Mesh? Mesh { get; set; }
+    public Mesh? Mesh
+    {
+        get => mesh;
+        set
+        {
+            if (ReferenceEquals(mesh, value))
+                return;
+            mesh = value;
+            Cells?.Changed(this);
+        }
+    }
 
     public Material Material { get; set; } = new(Color.White);
 
     /// <summary>Draws a soft dark blob on the ground under the object (cars).</summary>
-    public bool CastsGroundShadow { get; set; }
+    public bool CastsGroundShadow
+    {
+        get => castsGroundShadow;
+        set
+        {
+            if (castsGroundShadow == value)
+                return;
+            castsGroundShadow = value;
+            Cells?.Changed(this);
+        }
+    }
 
     /// <summary>Beyond this distance from the camera the mesh is not drawn (scenery of a large level); 0 for no limit.</summary>
-    public float DrawDistance { get; set; }
+    public float DrawDistance
+    {
+        get => drawDistance;
+        set
+        {
+            if (drawDistance == value)
+                return;
+            drawDistance = value;
+            Cells?.Changed(this);
+        }
+    }
+
+    /// <summary>The scene's renderer cells while this renderer runs and they exist; null otherwise.</summary>
+    internal RendererCells? Cells { get; set; }
+
+    internal int Slot { get; set; }
+
+    /// <summary>The cell holding this renderer while it is filed.</summary>
+    internal RendererCell? Cell { get; set; }
+
+    internal int CellPosition { get; set; } = -1;
+
+    internal int MovingPosition { get; set; } = -1;
+
+    internal int StillBuilds { get; set; }
+
+    internal Matrix4x4 SeenWorld { get; set; }
+
+    internal Mesh? SeenMesh { get; set; }
+
+    internal bool ChangePending { get; set; }
+
+    /// <summary>Hooked to the transform while filed or moving: a move there must reach the cells before the next list.</summary>
+    internal Action Forgotten => forgotten ??= () => Cells?.Changed(this);
 
     /// <summary>
     /// The mesh's place in the world, kept until the transform (or one above it) or the mesh changes: most of a
@@ -65,6 +122,14 @@ public sealed class MeshRenderer : Behaviour
         // The copy sits on its own transform, whose counter says nothing about this one's.
         copy.boundsMesh = null;
         copy.boundsVersion = -1;
+        // Nor is it filed anywhere: it joins the cells when it starts running.
+        copy.Cells = null;
+        copy.Cell = null;
+        copy.CellPosition = -1;
+        copy.MovingPosition = -1;
+        copy.ChangePending = false;
+        copy.SeenMesh = null;
+        copy.forgotten = null;
         return copy;
     }
 }

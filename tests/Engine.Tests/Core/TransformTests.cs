@@ -215,4 +215,35 @@ public class TransformTests
 
     /// <summary>The world matrix worked out afresh from the local ones up the hierarchy.</summary>
     private static Matrix4x4 Chain(Transform t) => t.Parent is null ? t.LocalMatrix : t.LocalMatrix * Chain(t.Parent);
+
+    [Fact]
+    public void A_kept_local_matrix_follows_every_local_change()
+    {
+        using var rt = Rig.Runtime();
+        var scene = NewScene(rt);
+        var parent = scene.CreateObject("Parent").Transform;
+        parent.Position = new Vector3(2, 0, 0);
+        parent.LocalScale = new Vector3(2, 2, 2);
+        var t = scene.CreateObject("T").Transform;
+        var steps = new Action[]
+        {
+            () => t.LocalPosition = new Vector3(1, 2, 3),
+            () => t.LocalRotation = Euler.ToQuaternion(0, 30, 0),
+            () => t.LocalScale = new Vector3(1, 4, 1),
+            () => t.Position = new Vector3(-5, 1, 0),
+            () => t.Rotate(new Vector3(10, 0, 0)),
+            () => t.SetParent(parent, worldPositionStays: true),
+            () => t.LookAt(new Vector3(0, 0, 40)),
+        };
+        foreach (var change in steps)
+        {
+            _ = t.LocalMatrix;
+            change();
+            var fresh = Matrix4x4.CreateScale(t.LocalScale) * Matrix4x4.CreateFromQuaternion(t.LocalRotation) * Matrix4x4.CreateTranslation(t.LocalPosition);
+            Assert.Equal(fresh, t.LocalMatrix);
+            Assert.Equal(t.Parent is null ? fresh : fresh * parent.LocalToWorld, t.LocalToWorld);
+        }
+        var copy = scene.Instantiate(t.GameObject).Transform;
+        Assert.Equal(t.LocalMatrix, copy.LocalMatrix);
+    }
 }

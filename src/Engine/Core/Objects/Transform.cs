@@ -13,6 +13,8 @@ public sealed class Transform
     private Matrix4x4 world;
     private bool worldValid;
     private bool childWorldKept;
+    private Matrix4x4 local;
+    private bool localValid;
     private int worldVersion;
 
     internal Transform(GameObject gameObject) => GameObject = gameObject;
@@ -35,6 +37,7 @@ public sealed class Transform
         set
         {
             localPosition = value;
+            localValid = false;
             Moved();
         }
     }
@@ -45,6 +48,7 @@ public sealed class Transform
         set
         {
             localRotation = Quaternion.Normalize(value);
+            localValid = false;
             Moved();
         }
     }
@@ -57,6 +61,7 @@ public sealed class Transform
             if (localScale == value)
                 return;
             localScale = value;
+            localValid = false;
             Moved();
             // A rect's scale scales its element and children.
             if (GameObject.GetComponent<RectTransform>() is not null)
@@ -76,6 +81,7 @@ public sealed class Transform
         set
         {
             localPosition = parent is null ? value : parent.InverseTransformPoint(value);
+            localValid = false;
             Moved();
         }
     }
@@ -101,9 +107,20 @@ public sealed class Transform
 
     public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
 
-    public Matrix4x4 LocalMatrix =>
-        Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) *
-        Matrix4x4.CreateTranslation(localPosition);
+    /// <summary>Kept until the local position, rotation or scale changes: a moving car's parts keep theirs.</summary>
+    public Matrix4x4 LocalMatrix
+    {
+        get
+        {
+            if (!localValid)
+            {
+                local = Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) *
+                    Matrix4x4.CreateTranslation(localPosition);
+                localValid = true;
+            }
+            return local;
+        }
+    }
 
     /// <summary>
     /// Row-vector convention of System.Numerics: world = local * parent. Kept until this transform or one above
@@ -138,6 +155,12 @@ public sealed class Transform
     internal PhysicsWorld? SleepWatch { get; set; }
 
     /// <summary>
+    /// Called when a kept world matrix here is forgotten (this transform or one above it moved or was re-parented),
+    /// so a cache filed by the old place hears of it without looking every frame.
+    /// </summary>
+    internal Action? WorldForgotten { get; set; }
+
+    /// <summary>
     /// Forgets the world matrix here and below. A valid matrix always has valid ones above it, so a subtree
     /// already forgotten needs no second walk; and children none of which worked out its matrix since the
     /// last walk need none either (a car moved every step whose parts nothing reads, as off screen).
@@ -148,6 +171,7 @@ public sealed class Transform
             return;
         worldValid = false;
         SleepWatch?.OnWatchedTransformMoved(this);
+        WorldForgotten?.Invoke();
         // A valid matrix below means its parent heard of it; none heard of, none to forget.
         if (!childWorldKept)
             return;
@@ -232,6 +256,7 @@ public sealed class Transform
             Rotation = worldRot;
             var parentScale = newParent?.LossyScale ?? Vector3.One;
             localScale = new Vector3(Ratio(worldScale.X, parentScale.X), Ratio(worldScale.Y, parentScale.Y), Ratio(worldScale.Z, parentScale.Z));
+            localValid = false;
             Moved();
         }
 
@@ -302,6 +327,7 @@ public sealed class Transform
         localPosition = other.localPosition;
         localRotation = other.localRotation;
         localScale = other.localScale;
+        localValid = false;
         Moved();
     }
 }

@@ -38,7 +38,7 @@ public sealed class ComponentRegistry<T> : IComponentRegistry where T : class
 
     void IComponentRegistry.Join(Component c) => Join(c);
 
-    void IComponentRegistry.Leave() => stale = true;
+    void IComponentRegistry.Leave(Component c) => stale = true;
 
     void IComponentRegistry.Refresh()
     {

@@ -7,7 +7,7 @@ internal interface IComponentRegistry
 
     void Join(Component c);
 
-    void Leave();
+    void Leave(Component c);
 
     void Refresh();
 }

@@ -9,6 +9,8 @@ public sealed partial class Scene
     /// </summary>
     internal int UIVersion { get; private set; }
 
+    private RendererCells? rendererCells;
+
     internal void TouchUI() => UIVersion++;
 
     /// <summary>
@@ -25,6 +27,23 @@ public sealed partial class Scene
         }
         found.Refresh();
         return (ComponentRegistry<T>)found;
+    }
+
+    /// <summary>
+    /// The running renderers filed by place, for a draw list that visits only what can be seen. Made on first
+    /// use, so a scene nobody draws pays nothing for it.
+    /// </summary>
+    public RendererCells RendererCells
+    {
+        get
+        {
+            if (rendererCells is null)
+            {
+                rendererCells = new RendererCells(RunningComponents());
+                registryList.Add(rendererCells);
+            }
+            return rendererCells;
+        }
     }
 
     private IEnumerable<Component> RunningComponents()
@@ -50,7 +69,7 @@ public sealed partial class Scene
         foreach (var r in registryList)
         {
             if (r.Accepts(c))
-                r.Leave();
+                r.Leave(c);
         }
     }
 }

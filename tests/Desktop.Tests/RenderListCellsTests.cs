@@ -1,0 +1,253 @@
+using System.Numerics;
+using GarageDrive.Engine;
+
+namespace GarageDrive.Desktop.Tests;
+
+/// <summary>
+/// Renderers at rest are filed in cells and visited only when their cell is in view; whatever happens to one, the
+/// next list must be exactly what a walk over every running renderer gives: the same items, where they stand now,
+/// in the same order.
+/// </summary>
+public sealed class RenderListCellsTests : IDisposable
+{
+    private const float Aspect = 16f / 9f;
+
+    private readonly GameRuntime runtime = new(new MemoryPreferenceStore(), new Log(null, false)) { RethrowFaults = true };
+    private readonly List<MeshRenderer> made = new();
+
+    public void Dispose() => runtime.Dispose();
+
+    private Scene Load(Action<Scene> build)
+    {
+        runtime.Scenes.Register("S", 0, build);
+        runtime.Scenes.LoadInitial("S");
+        runtime.Step(1f / 60f);
+        return runtime.ActiveScene!;
+    }
+
+    private MeshRenderer Box(Scene s, string name, Vector3 at, GameObject? parent = null, bool glass = false)
+    {
+        var o = s.CreateObject(name, parent?.Transform);
+        o.Transform.Position = at;
+        var r = o.AddComponent<MeshRenderer>();
+        r.Mesh = s.Runtime.Meshes.Box;
+        r.Material = new Material(glass ? new Color(1f, 1f, 1f, 0.5f) : Color.Gray, Material.Diffuse, name);
+        made.Add(r);
+        return r;
+    }
+
+    /// <summary>A street of boxes ahead of and behind the camera, some in a level, some on a rig, two on one spot.</summary>
+    private Scene Street()
+    {
+        return Load(s =>
+        {
+            var cam = s.CreateObject("Cam");
+            cam.Transform.Position = new Vector3(0f, 2f, -10f);
+            cam.AddComponent<Camera>().Far = 400f;
+            var level = s.CreateObject("Level");
+            var rig = s.CreateObject("Rig");
+            s.CreateObject("Dock").Transform.Position = new Vector3(0f, 0f, 150f);
+            for (var i = 0; i < 60; i++)
+            {
+                var x = (i % 6 - 2.5f) * 7f;
+                var z = (i / 6) * 30f - 80f;
+                Box(s, "B" + i, new Vector3(x, 0f, z), i % 3 == 0 ? level : null, glass: i % 7 == 0);
+            }
+            Box(s, "Twin0", new Vector3(0f, 1f, 40f));
+            Box(s, "Twin1", new Vector3(0f, 1f, 40f));
+            Box(s, "Far", new Vector3(3f, 0f, 60f)).DrawDistance = 50f;
+            Box(s, "OnRig", new Vector3(-3f, 0f, 20f), rig);
+            Box(s, "Huge", new Vector3(0f, -1f, 0f)).Transform.LocalScale = new Vector3(500f, 1f, 500f);
+        });
+    }
+
+    private static void Settle(RenderList list, Scene scene)
+    {
+        for (var i = 0; i <= RendererCells.StillBuildsBeforeFiling; i++)
+            list.Build(scene, Aspect);
+    }
+
+    [Theory]
+    [InlineData("moved itself")]
+    [InlineData("parent moved")]
+    [InlineData("re-parented")]
+    [InlineData("disabled")]
+    [InlineData("disabled and enabled again")]
+    [InlineData("mesh swapped")]
+    [InlineData("mesh removed")]
+    [InlineData("destroyed")]
+    [InlineData("level hidden")]
+    [InlineData("level hidden and shown")]
+    [InlineData("draw distance cut")]
+    [InlineData("made transparent")]
+    [InlineData("scaled")]
+    public void A_change_to_a_filed_renderer_shows_on_the_next_list(string change)
+    {
+        var scene = Street();
+        var list = new RenderList();
+        Settle(list, scene);
+        Assert.True(scene.RendererCells.FiledCount > 50, "the boxes at rest are filed");
+        AssertSameAsEveryRenderer(list, scene);
+
+        var level = scene.Find("Level")!;
+        var rig = scene.Find("Rig")!;
+        var onRig = made.Single(r => r.Name == "OnRig");
+        var ahead = made.Single(r => r.Name == "B20");
+        switch (change)
+        {
+            case "moved itself":
+                // Out of view, and one from out of view (behind the camera) into it.
+                ahead.Transform.Position = new Vector3(0f, 0f, -200f);
+                made.Single(r => r.Name == "B0").Transform.Position = new Vector3(1f, 0f, 30f);
+                break;
+            case "parent moved":
+                rig.Transform.Position = new Vector3(0f, 0f, -100f);
+                level.Transform.Position = new Vector3(4f, 0f, 0f);
+                break;
+            case "re-parented":
+                onRig.Transform.SetParent(scene.Find("Dock")!.Transform, worldPositionStays: false);
+                break;
+            case "disabled":
+                ahead.Enabled = false;
+                break;
+            case "disabled and enabled again":
+                ahead.Enabled = false;
+                list.Build(scene, Aspect);
+                ahead.Enabled = true;
+                break;
+            case "mesh swapped":
+                ahead.Mesh = scene.Runtime.Meshes.Sphere;
+                ahead.Transform.LocalScale = new Vector3(1f, 1f, 1f);
+                break;
+            case "mesh removed":
+                ahead.Mesh = null;
+                list.Build(scene, Aspect);
+                made.Single(r => r.Name == "B21").Mesh = scene.Runtime.Meshes.Box;
+                ahead.Mesh = scene.Runtime.Meshes.Sphere;
+                break;
+            case "destroyed":
+                scene.Destroy(ahead.GameObject);
+                runtime.Step(1f / 60f);
+                break;
+            case "level hidden":
+                level.SetActive(false);
+                break;
+            case "level hidden and shown":
+                level.SetActive(false);
+                list.Build(scene, Aspect);
+                level.SetActive(true);
+                break;
+            case "draw distance cut":
+                ahead.DrawDistance = 5f;
+                break;
+            case "made transparent":
+                ahead.Material.Color = new Color(1f, 0f, 0f, 0.4f);
+                break;
+            default:
+                level.Transform.LocalScale = new Vector3(1f, 3f, 1f);
+                break;
+        }
+        list.Build(scene, Aspect);
+        AssertSameAsEveryRenderer(list, scene);
+        // And again once the moved ones have settled back into cells.
+        Settle(list, scene);
+        AssertSameAsEveryRenderer(list, scene);
+    }
+
+    [Fact]
+    public void Many_random_changes_and_a_moving_camera_never_lose_or_misplace_a_mesh()
+    {
+        var scene = Street();
+        var list = new RenderList();
+        var random = new Random(7);
+        var cam = scene.Find("Cam")!.Transform;
+        var live = made.ToList();
+        for (var frame = 0; frame < 150; frame++)
+        {
+            cam.Position = new Vector3(MathF.Sin(frame * 0.05f) * 20f, 2f, frame - 60f);
+            cam.Rotation = Euler.ToQuaternion(0f, frame * 2.5f, 0f);
+            for (var k = 0; k < 2; k++)
+            {
+                var r = live[random.Next(live.Count)];
+                switch (random.Next(5))
+                {
+                    case 0:
+                        r.Transform.Position += new Vector3(random.NextSingle() * 40f - 20f, 0f, random.NextSingle() * 40f - 20f);
+                        break;
+                    case 1:
+                        r.Enabled = !r.Enabled;
+                        break;
+                    case 2:
+                        r.Mesh = r.Mesh == scene.Runtime.Meshes.Box ? scene.Runtime.Meshes.Sphere : scene.Runtime.Meshes.Box;
+                        break;
+                    case 3:
+                        scene.Find("Level")!.SetActive(random.Next(2) == 0);
+                        break;
+                    default:
+                        scene.Find("Rig")!.Transform.Position = new Vector3(random.NextSingle() * 10f, 0f, random.NextSingle() * 10f);
+                        break;
+                }
+            }
+            list.Build(scene, Aspect);
+            AssertSameAsEveryRenderer(list, scene);
+        }
+        Assert.True(scene.RendererCells.FiledCount > 0);
+    }
+
+    [Fact]
+    public void A_shadow_at_rest_follows_the_floor_moving_under_it()
+    {
+        MeshRenderer floor = null!;
+        var scene = Load(s =>
+        {
+            s.CreateObject("Cam").AddComponent<Camera>().Transform.Position = new Vector3(0f, 2f, -10f);
+            floor = Box(s, "Floor", new Vector3(0f, -0.5f, 0f));
+            floor.Transform.LocalScale = new Vector3(20f, 1f, 20f);
+            var car = Box(s, "Car", new Vector3(0f, 1f, 0f));
+            car.CastsGroundShadow = true;
+        });
+        var list = new RenderList();
+        Settle(list, scene);
+        Assert.Equal(0f, Assert.Single(list.Shadows).Center.Y, 3);
+
+        floor.Transform.Position = new Vector3(0f, -0.2f, 0f);
+        list.Build(scene, Aspect);
+        Assert.Equal(0.3f, Assert.Single(list.Shadows).Center.Y, 3);
+        floor.Enabled = false;
+        list.Build(scene, Aspect);
+        // No floor left: level ground at 0, and the car's bottom is half a metre above it.
+        Assert.Equal(0f, Assert.Single(list.Shadows).Center.Y, 3);
+    }
+
+    /// <summary>The list a walk over every running renderer gives, in creation order, ties by creation order.</summary>
+    private void AssertSameAsEveryRenderer(RenderList list, Scene scene)
+    {
+        var cam = RenderList.SelectCamera(scene)!;
+        var eye = cam.Transform.Position;
+        var frustum = new ViewFrustum(eye, cam.Transform.Rotation, cam.FieldOfView, Aspect, cam.Near, cam.Far);
+        var opaque = new List<(string, Matrix4x4, float, int)>();
+        var transparent = new List<(string, Matrix4x4, float, int)>();
+        var culled = 0;
+        for (var i = 0; i < made.Count; i++)
+        {
+            var r = made[i];
+            if (r.IsDestroyed || !r.IsActiveAndEnabled || r.Mesh is not { Indices.Length: > 0 } mesh)
+                continue;
+            var world = r.Transform.LocalToWorld;
+            var (centre, radius) = RenderMath.BoundingSphere(mesh.Bounds, world);
+            var d = Vector3.DistanceSquared(eye, centre);
+            var reach = r.DrawDistance + radius;
+            if ((r.DrawDistance > 0f && d > reach * reach) || !frustum.Intersects(centre, radius))
+            {
+                culled++;
+                continue;
+            }
+            (r.Material.IsTransparent ? transparent : opaque).Add((r.Material.Name, world, d, i));
+        }
+        var expectedOpaque = opaque.OrderBy(x => x.Item3).ThenBy(x => x.Item4).Select(x => (x.Item1, x.Item2)).ToArray();
+        var expectedTransparent = transparent.OrderByDescending(x => x.Item3).ThenBy(x => x.Item4).Select(x => (x.Item1, x.Item2)).ToArray();
+        Assert.Equal(expectedOpaque, list.Opaque.Select(x => (x.Material.Name, x.World)).ToArray());
+        Assert.Equal(expectedTransparent, list.Transparent.Select(x => (x.Material.Name, x.World)).ToArray());
+        Assert.Equal(culled, list.Culled);
+    }
+}
