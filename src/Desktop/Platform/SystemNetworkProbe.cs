@@ -19,14 +19,16 @@ public sealed class SystemNetworkProbe : INetworkProbe
     /// <summary>The port knocked on when no ICMP socket can be had; a refusal answers as well as an accept.</summary>
     public const int KnockPort = 443;
 
-    private readonly Lazy<bool> icmp;
+    // Which way a check goes does not change while the game runs; it is found out in the background from the
+    // start, as the game is being set up, so the first check does not wait for the test sockets.
+    private readonly Task<bool> icmp;
 
     public SystemNetworkProbe()
         : this(CanOpenIcmpSocket)
     {
     }
 
-    internal SystemNetworkProbe(Func<bool> icmpAllowed) => icmp = new Lazy<bool>(icmpAllowed);
+    internal SystemNetworkProbe(Func<bool> icmpAllowed) => icmp = Task.Run(icmpAllowed);
 
     public bool HasNetworkFor(string address)
     {
@@ -44,7 +46,7 @@ public sealed class SystemNetworkProbe : INetworkProbe
     }
 
     public IPingProbe StartPing(string address, TimeSpan limit) =>
-        icmp.Value ? new PingProbe(address, limit) : new KnockProbe(address, limit);
+        icmp.GetAwaiter().GetResult() ? new PingProbe(address, limit) : new KnockProbe(address, limit);
 
     /// <summary>True when a ping can go out over a socket of this process rather than through a helper program.</summary>
     internal static bool CanOpenIcmpSocket()
