@@ -57,7 +57,7 @@ public static class StartupBenchmark
                     times[c.Name].Add(Time(c.Args()));
             }
             var m = times.ToDictionary(t => t.Key, t => Stats.Median(t.Value));
-            output.WriteLine(string.Format(ci, "startup: process start to exit, medians of {0}; the game as published (ReadyToRun)", Runs));
+            output.WriteLine(string.Format(ci, "startup: process start to exit, medians of {0}; the game as published (ReadyToRun, one image with its runtime)", Runs));
             output.WriteLine(string.Format(ci, "  game headless, one frame   {0,8:F0} ms   dotnet hello        {1,8:F0} ms", m["headless"], m["hello"]));
             output.WriteLine(string.Format(ci, "  game first window frame    {0,8:F0} ms   bare raylib window  {1,8:F0} ms", m["window"], m["bare"]));
             output.WriteLine(string.Format(ci, "  the plain build output (dotnet run's kind): headless {0:F0} ms, first window frame {1:F0} ms", m["headless-built"], m["window-built"]));
