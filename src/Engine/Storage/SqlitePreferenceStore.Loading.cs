@@ -46,9 +46,8 @@ public sealed partial class SqlitePreferenceStore
         {
             case (long)StoreValueType.Int:
             case (long)StoreValueType.Float:
-                if (ReadInt32(row, 3) is { } problem)
+                if (ReadInt32(row, 3, out var bits) is { } problem)
                     return problem;
-                var bits = (int)row.Int64(3);
                 value = type == (long)StoreValueType.Int ? StoredValue.FromInt(bits) : StoredValue.FromFloat(BitConverter.Int32BitsToSingle(bits));
                 return null;
             case (long)StoreValueType.String:
@@ -67,13 +66,17 @@ public sealed partial class SqlitePreferenceStore
         }
     }
 
-    private static string? ReadInt32(SqliteStatement row, int column)
+    private static string? ReadInt32(SqliteStatement row, int column, out int value)
     {
+        value = 0;
         switch (row.TypeOf(column))
         {
             case raw.SQLITE_INTEGER:
                 var v = row.Int64(column);
-                return v is >= int.MinValue and <= int.MaxValue ? null : $"holds {v.ToString(CultureInfo.InvariantCulture)}, outside 32 bits";
+                if (v is < int.MinValue or > int.MaxValue)
+                    return $"holds {v.ToString(CultureInfo.InvariantCulture)}, outside 32 bits";
+                value = (int)v;
+                return null;
             case raw.SQLITE_NULL:
                 return "holds no value";
             default:

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.IO.Compression;
 using Microsoft.Data.Sqlite;
 
 namespace GarageDrive.Engine.Tests.Storage;
@@ -172,6 +173,46 @@ public sealed class SqlitePreferenceStoreTests : IDisposable
 
         Assert.Equal(row, Query("SELECT quote(type) || ' ' || quote(int_value) || ' ' || quote(real_value) || ' ' || quote(text_value) FROM prefs WHERE key = 'k'"));
         Assert.Equal("1", Query("SELECT count(*) FROM prefs"));
+    }
+
+    // A store file (gzip, base64) written by the build before the store bound its values itself: whole numbers,
+    // floats with -0 and NaN, texts, and a second frame replacing rows of the first.
+    private const string EarlierBuildStore =
+        "H4sICA0RLGsCA2VhcmxpZXItYnVpbGQuZGIA7doxiNNQGADgPy+5l0Rbf48KQSr4brPQ04pwm3r1DPWwV7VGsFN56isUm7T2ctpup+Di" +
+        "LoLLbQ43u4gOYkcR3Zx0FnEQB3H0vbR6Ig5uIvwfvIT3v7z8CZn+n1y8UO+mSnT6w1im4hjsBcZgWQgAYHrYsMPSw/ltbgbUTg868GcM" +
+        "Dt9/mcdvwHAJcAlfASGEEEIIIYQQ8t+4vc9ygyCw7ripvNJTg6HqrGcHttIMq1Eoouqpeiiy0KHraiyi8HIkzjdX16rNljgbtkTjXCQa" +
+        "l+r1skjHAyVWG1FYC5u/hLtJ2r4pexs/18piqGRvFtNZzFY1+nGRSVAqMR4cDyzoJtfUaP1GT1f2bbmR9rN5O3ua9tHsZOp6z7xJHj+B" +
+        "hy3Ad/gCH+MjvIu3sIVf6BsTQgghhBBCCCF/4YDHF3zHhaifyt5aP1HjE5sAJ99MV3Mu13U65FU8SMfsIOdFPTuyIocNGStWG06eTbZU" +
+        "WXx4ek983nr4IDfHC76u2ROZPNebHT7vOx4sVvQdYb/NiybRVRmLgRhVzwAsl6ZZ8owXPAcg7iab0wj3WM7ngaezVUzjwd6lS30PtwHf" +
+        "4lec4Da+xyf4EV/TBySEEEIIIYQQQv6FPfaCtdNM8Hw7sLLugbvbLlqzzgF37YKVyGSO2/PWYsUxS7O+gG2W4m5i/up3zOas/ve/Awr4" +
+        "2zQAMAAA";
+
+    [Fact]
+    public void AStoreWrittenByAnEarlierBuildOpensWhole()
+    {
+        Directory.CreateDirectory(dir);
+        using (var packed = new GZipStream(new MemoryStream(Convert.FromBase64String(EarlierBuildStore)), CompressionMode.Decompress))
+        using (var file = File.Create(StorePath))
+            packed.CopyTo(file);
+        string[] earlier =
+        [
+            "-0 Float -0", "0type Int 3", "CarName String Grüße, 車 🚗", "TotalMoney Float 0.25", "cam p x Float 12.5",
+            "empty String ", "min Int -2147483648", "nan Float NaN",
+        ];
+
+        using (var store = SqlitePreferenceStore.Open(StorePath, log))
+        {
+            Assert.Equal(earlier, store.Entries().Select(e => $"{e.Key} {e.Type} {e.FormatValue()}"));
+            Assert.Equal(BitConverter.SingleToInt32Bits(float.NaN), BitConverter.SingleToInt32Bits(store.readFloat("nan")));
+            store.writeInt("TotalMoney", 6000);
+            store.writeString("empty", "now set");
+        }
+
+        using var reopened = SqlitePreferenceStore.Open(StorePath, log);
+        Assert.Equal(6000, reopened.readInt("TotalMoney"));
+        Assert.Equal("now set", reopened.readString("empty"));
+        Assert.Equal(8, reopened.Entries().Count);
+        Assert.Empty(log.Lines);
     }
 
     [Fact]
