@@ -76,6 +76,37 @@ public sealed class WindowSmokeTests
         }
     }
 
+    [Fact]
+    public void The_sky_fills_only_what_the_scene_leaves_open()
+    {
+        var dir = Directory.CreateTempSubdirectory("garagedrive-sky-");
+        try
+        {
+            var png = Path.Combine(dir.FullName, "road.png");
+            var script = Path.Combine(dir.FullName, "road.txt");
+            File.WriteAllText(script, $"frames 30\nscreenshot \"{png}\"\n");
+            var (exit, output) = RunDesktop("--script", script, "--scene", "Day_Car", "--store", Path.Combine(dir.FullName, "store.db"));
+            Assert.True(exit == 0, $"The road script exited with {exit}:\n{output}");
+            var image = PngPixels.Read(png);
+            uint At(int x, int y) => image.Rgba[y * image.Width + x];
+            // Open sky left of the road: each row one colour, the rows darkening in blue towards the top.
+            for (var y = 80; y <= 200; y += 20)
+            {
+                for (var x = 40; x <= 160; x += 20)
+                    Assert.Equal(At(100, y), At(x, y));
+            }
+            Assert.NotEqual(At(100, 80), At(100, 200));
+            // The town on the horizon stands in front of it.
+            var row = 215;
+            var town = Enumerable.Range(500, 360).Count(x => At(x, row) != At(100, row));
+            Assert.True(town > 60, $"Only {town} pixels of the horizon row differ from the sky.");
+        }
+        finally
+        {
+            dir.Delete(recursive: true);
+        }
+    }
+
     private static (int Exit, string Output) RunDesktop(params string[] args)
     {
         var start = new ProcessStartInfo("dotnet")

@@ -11,8 +11,9 @@ using Material = GarageDrive.Engine.Material;
 namespace GarageDrive.Desktop;
 
 /// <summary>
-/// Draws the 3D part of a scene through the camera with the highest depth: sky, opaque meshes lit by the
-/// scene's light, ground shadows, then transparent meshes back to front. Needs an open window.
+/// Draws the 3D part of a scene through the camera with the highest depth: opaque meshes lit by the scene's
+/// light (near first, so hidden pixels fail the depth test early), the sky behind them, ground shadows, then
+/// transparent meshes back to front. Needs an open window.
 /// </summary>
 public sealed unsafe partial class SceneRenderer : IDisposable
 {
@@ -22,6 +23,7 @@ public sealed unsafe partial class SceneRenderer : IDisposable
 
     private readonly ShaderProgram diffuse;
     private readonly ShaderProgram unlit;
+    private readonly ShaderProgram sky;
     private readonly GpuMaterial diffuseMaterial;
     private readonly GpuMaterial unlitMaterial;
     private readonly GpuMeshCache meshes = new();
@@ -42,6 +44,7 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         this.groundHeight = groundHeight;
         diffuse = ShaderProgram.LoadDiffuse();
         unlit = ShaderProgram.LoadUnlit();
+        sky = ShaderProgram.LoadSky();
         diffuseMaterial = MakeMaterial(diffuse);
         unlitMaterial = MakeMaterial(unlit);
         white = new GpuTexture
@@ -83,8 +86,6 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         Raylib.ClearBackground(ToGpu(clear with { A = 1f }));
         if (cam is null)
             return;
-        if (cam.SkyTop is { } top)
-            Raylib.DrawRectangleGradientV(0, 0, screen.Width, screen.Height, ToGpu(top with { A = 1f }), ToGpu(clear with { A = 1f }));
 
         var t = cam.Transform;
         var eye = t.Position;
@@ -97,6 +98,8 @@ public sealed unsafe partial class SceneRenderer : IDisposable
 
         foreach (var item in list.Opaque)
             DrawItem(item);
+        if (cam.SkyTop is { } top)
+            DrawSky(ToGpu(top with { A = 1f }), ToGpu(clear with { A = 1f }));
         shadows.Draw(list.Shadows, eye);
         if (list.Transparent.Count > 0)
         {
@@ -110,6 +113,32 @@ public sealed unsafe partial class SceneRenderer : IDisposable
 
         meshes.Sweep(frame);
         textures.Sweep(frame);
+    }
+
+    /// <summary>
+    /// The sky's gradient, top colour at the top of the screen to the clear colour at the bottom, drawn behind
+    /// the opaque meshes (already drawn) so only the pixels they leave open are filled. Opaque colours: no blend.
+    /// </summary>
+    private void DrawSky(Raylib_cs.Color top, Raylib_cs.Color bottom)
+    {
+        Raylib.BeginShaderMode(sky.Shader);
+        Rlgl.DisableColorBlend();
+        Rlgl.DisableDepthMask();
+        Rlgl.Begin(DrawMode.Quads);
+        SkyCorner(top, -1f, 1f);
+        SkyCorner(bottom, -1f, -1f);
+        SkyCorner(bottom, 1f, -1f);
+        SkyCorner(top, 1f, 1f);
+        Rlgl.End();
+        Raylib.EndShaderMode();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableColorBlend();
+    }
+
+    private static void SkyCorner(Raylib_cs.Color c, float x, float y)
+    {
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        Rlgl.Vertex2f(x, y);
     }
 
     private void SetFrameUniforms(Light? light, Vector3 eye)
@@ -184,6 +213,7 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         Raylib.MemFree(unlitMaterial.Maps);
         diffuse.Dispose();
         unlit.Dispose();
+        sky.Dispose();
     }
 
     private readonly record struct UniformState(bool Valid, int UseTexture, float Value, float Metallic = 0f);

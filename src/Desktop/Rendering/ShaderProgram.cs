@@ -25,6 +25,9 @@ public sealed class ShaderProgram : IDisposable
     /// <summary>The unlit shader whose alpha is texture × colour × fade.</summary>
     public static ShaderProgram LoadUnlit() => Load("Unlit/UnlitAlphaWithFade", "mesh.vs.glsl", "unlit.fs.glsl");
 
+    /// <summary>The sky's vertical gradient, a quad in clip space on the far plane.</summary>
+    public static ShaderProgram LoadSky() => Load("Sky", "sky.vs.glsl", "sky.fs.glsl");
+
     public static ShaderProgram Load(string name, string vertexFile, string fragmentFile)
     {
         var shader = Raylib.LoadShaderFromMemory(ReadSource(vertexFile), ReadSource(fragmentFile));
