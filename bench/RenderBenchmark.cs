@@ -171,12 +171,18 @@ public static class RenderBenchmark
             Raylib.ClearBackground(clear);
             Rlgl.SetClipPlanes(0.1, 1000.0);
             Raylib.BeginMode3D(view);
-            shader.Set(shader.Location("lightDir"), lightDir);
+            var ambient = new Vector3(0.35f, 0.37f, 0.42f);
+            var (low, high) = LitSurface.Surround(ambient, Vector3.One);
+            var surface = LitSurface.Of(0.3f, 0f);
+            shader.Set(shader.Location("toLight"), -lightDir);
             shader.Set(shader.Location("lightColor"), Vector3.One);
-            shader.Set(shader.Location("ambient"), new Vector3(0.35f, 0.37f, 0.42f));
+            shader.Set(shader.Location("ambient"), ambient);
+            shader.Set(shader.Location("surroundLow"), low);
+            shader.Set(shader.Location("surroundHigh"), high);
             shader.Set(shader.Location("viewPos"), eye);
             shader.Set(shader.Location("useTexture"), 0);
-            shader.Set(shader.Location("gloss"), 0.3f);
+            shader.Set(shader.Location("surface"), surface.Surface);
+            shader.Set(shader.Location("reflection"), surface.Reflection);
             for (var i = 0; i < matrices.Length; i++)
             {
                 material.Maps[0].Color = colours[i];

@@ -58,13 +58,13 @@ public static class RenderReplayBenchmark
             {
                 output.WriteLine(string.Format(ci, "render at {0}x{1}, {2}, GL renderer \"{3}\"; medians of {4} frames, no vsync",
                     width, height, msaa ? "4x MSAA" : "no MSAA", renderer ?? "unknown", Rounds * FramesPerRound));
-                output.WriteLine("                     engine CPU  bare CPU   ratio | engine frame  bare frame  ratio | drawn");
+                output.WriteLine("                     engine CPU  bare CPU   ratio | engine frame  bare frame  ratio | drawn | engine UI, swap; bare swap");
                 var ratios = new List<string>();
                 foreach (var (label, scene) in Scenes)
                 {
                     var r = Measure(scene);
-                    output.WriteLine(string.Format(ci, "  {0,-17}{1,9:F3}ms {2,8:F3}ms {3,6:F2}x | {4,10:F3}ms {5,9:F3}ms {6,6:F2}x | {7}",
-                        label, r.EngineCpu, r.BareCpu, r.EngineCpu / r.BareCpu, r.EngineFrame, r.BareFrame, r.EngineFrame / r.BareFrame, r.Drawn));
+                    output.WriteLine(string.Format(ci, "  {0,-17}{1,9:F3}ms {2,8:F3}ms {3,6:F2}x | {4,10:F3}ms {5,9:F3}ms {6,6:F2}x | {7,5} | {8:F3}, {9:F3}; {10:F3} ms",
+                        label, r.EngineCpu, r.BareCpu, r.EngineCpu / r.BareCpu, r.EngineFrame, r.BareFrame, r.EngineFrame / r.BareFrame, r.Drawn, r.Ui, r.Swap, r.BareSwap));
                     ratios.Add(string.Format(ci, "{0} {1:F2}x/{2:F2}x ({3:F1} ms)", label, r.EngineCpu / r.BareCpu, r.EngineFrame / r.BareFrame, r.EngineFrame));
                 }
                 last = string.Format(ci, "render ratio engine/bare at {0}x{1}, CPU/whole frame: {2}", width, height, string.Join(", ", ratios));
@@ -77,7 +77,7 @@ public static class RenderReplayBenchmark
         output.WriteLine(last);
     }
 
-    private readonly record struct Result(double EngineCpu, double BareCpu, double EngineFrame, double BareFrame, int Drawn);
+    private readonly record struct Result(double EngineCpu, double BareCpu, double EngineFrame, double BareFrame, int Drawn, double Ui, double Swap, double BareSwap);
 
     private static Result Measure(string sceneName)
     {
@@ -89,6 +89,11 @@ public static class RenderReplayBenchmark
         using var ui = new UIRenderer(Path.Combine(AppContext.BaseDirectory, "fonts"));
         var scene = runtime.ActiveScene!;
         long cpu = 0;
+        // Where the engine's frame goes besides the 3D draws: the UI's draw calls, then the swap (EndDrawing),
+        // which waits for the rasteriser to finish the frame.
+        var uiTimes = new List<double>();
+        var swapTimes = new List<double>();
+        var bareSwapTimes = new List<double>();
         void EngineFrame()
         {
             runtime.Step(1f / 60f);
@@ -96,8 +101,12 @@ public static class RenderReplayBenchmark
             var start = Stopwatch.GetTimestamp();
             engine.Draw(runtime.ActiveScene, runtime.Screen);
             cpu = Stopwatch.GetTimestamp() - start;
+            var uiStart = Stopwatch.GetTimestamp();
             ui.Draw(runtime.ActiveScene!, runtime.Screen);
+            var swapStart = Stopwatch.GetTimestamp();
             Raylib.EndDrawing();
+            uiTimes.Add(Stopwatch.GetElapsedTime(uiStart, swapStart).TotalMilliseconds);
+            swapTimes.Add(Stopwatch.GetElapsedTime(swapStart).TotalMilliseconds);
         }
         for (var i = 0; i < WarmupFrames; i++)
             EngineFrame();
@@ -108,10 +117,15 @@ public static class RenderReplayBenchmark
             var start = Stopwatch.GetTimestamp();
             bare.Draw();
             cpu = Stopwatch.GetTimestamp() - start;
+            var swapStart = Stopwatch.GetTimestamp();
             Raylib.EndDrawing();
+            bareSwapTimes.Add(Stopwatch.GetElapsedTime(swapStart).TotalMilliseconds);
         }
         for (var i = 0; i < 10; i++)
             BareFrame();
+        uiTimes.Clear();
+        swapTimes.Clear();
+        bareSwapTimes.Clear();
         var engineCpu = new List<double>();
         var bareCpu = new List<double>();
         var engineFrame = new List<double>();
@@ -122,7 +136,8 @@ public static class RenderReplayBenchmark
             Stats.TimeFrames(EngineFrame, FramesPerRound, engineFrame, engineCpu, () => cpu);
             Stats.TimeFrames(BareFrame, FramesPerRound, bareFrame, bareCpu, () => cpu);
         }
-        return new Result(Stats.Median(engineCpu), Stats.Median(bareCpu), Stats.Median(engineFrame), Stats.Median(bareFrame), bare.Items);
+        return new Result(Stats.Median(engineCpu), Stats.Median(bareCpu), Stats.Median(engineFrame), Stats.Median(bareFrame), bare.Items,
+            Stats.Median(uiTimes), Stats.Median(swapTimes), Stats.Median(bareSwapTimes));
     }
 
     /// <summary>One recorded draw list issued the plain raylib way: meshes uploaded, matrices and colours made up front.</summary>
@@ -131,8 +146,8 @@ public static class RenderReplayBenchmark
         private readonly GpuMeshCache meshes = new();
         private readonly Raylib_cs.Material material;
         private readonly ShaderProgram shader;
-        private readonly (GpuMesh[] Parts, Matrix4x4 Matrix, Raylib_cs.Color Colour, float Gloss)[] opaque;
-        private readonly (GpuMesh[] Parts, Matrix4x4 Matrix, Raylib_cs.Color Colour, float Gloss)[] transparent;
+        private readonly Issued[] opaque;
+        private readonly Issued[] transparent;
         private readonly Camera3D view;
         private readonly Raylib_cs.Color clear;
         private readonly Vector3 lightDir;
@@ -145,8 +160,8 @@ public static class RenderReplayBenchmark
             this.shader = shader;
             material = Raylib.LoadMaterialDefault();
             material.Shader = shader.Shader;
-            opaque = list.Opaque.Select(Resolve).ToArray();
-            transparent = list.Transparent.Select(Resolve).ToArray();
+            opaque = Resolve(list.Opaque);
+            transparent = Resolve(list.Transparent);
             var cam = list.Camera!;
             var t = cam.Transform;
             eye = RenderMath.Mirror(t.Position);
@@ -159,17 +174,34 @@ public static class RenderReplayBenchmark
 
         public int Items => opaque.Length + transparent.Length;
 
-        private (GpuMesh[], Matrix4x4, Raylib_cs.Color, float) Resolve(RenderItem item) =>
-            (meshes.Get(item.Mesh, 0).ToArray(), RenderMath.ToRaylib(item.World), SceneRenderer.ToGpu(item.Material.Color), item.Material.Gloss);
+        /// <summary>A draw with its material's shader values, sent only where they differ from the draw before.</summary>
+        private readonly record struct Issued(GpuMesh[] Parts, Matrix4x4 Matrix, Raylib_cs.Color Colour, LitSurface Surface, bool NewSurface);
+
+        private Issued[] Resolve(IReadOnlyList<RenderItem> items)
+        {
+            var draws = new Issued[items.Count];
+            for (var i = 0; i < draws.Length; i++)
+            {
+                var item = items[i];
+                var surface = LitSurface.Of(item.Material.Gloss, item.Material.Metallic);
+                draws[i] = new Issued(meshes.Get(item.Mesh, 0).ToArray(), RenderMath.ToRaylib(item.World), SceneRenderer.ToGpu(item.Material.Color),
+                    surface, i == 0 || surface != draws[i - 1].Surface);
+            }
+            return draws;
+        }
 
         public void Draw()
         {
             Raylib.ClearBackground(clear);
             Rlgl.SetClipPlanes(near, far);
             Raylib.BeginMode3D(view);
-            shader.Set(shader.Location("lightDir"), lightDir);
+            var ambient = new Vector3(0.35f, 0.37f, 0.42f);
+            var (low, high) = LitSurface.Surround(ambient, Vector3.One);
+            shader.Set(shader.Location("toLight"), -lightDir);
             shader.Set(shader.Location("lightColor"), Vector3.One);
-            shader.Set(shader.Location("ambient"), new Vector3(0.35f, 0.37f, 0.42f));
+            shader.Set(shader.Location("ambient"), ambient);
+            shader.Set(shader.Location("surroundLow"), low);
+            shader.Set(shader.Location("surroundHigh"), high);
             shader.Set(shader.Location("viewPos"), eye);
             shader.Set(shader.Location("useTexture"), 0);
             Issue(opaque);
@@ -183,13 +215,18 @@ public static class RenderReplayBenchmark
             Raylib.EndMode3D();
         }
 
-        private void Issue((GpuMesh[] Parts, Matrix4x4 Matrix, Raylib_cs.Color Colour, float Gloss)[] items)
+        private void Issue(Issued[] items)
         {
-            var gloss = shader.Location("gloss");
-            foreach (var (parts, matrix, colour, g) in items)
+            var surface = shader.Location("surface");
+            var reflection = shader.Location("reflection");
+            foreach (var (parts, matrix, colour, lit, newSurface) in items)
             {
                 material.Maps[0].Color = colour;
-                shader.Set(gloss, g);
+                if (newSurface)
+                {
+                    shader.Set(surface, lit.Surface);
+                    shader.Set(reflection, lit.Reflection);
+                }
                 foreach (var part in parts)
                     Raylib.DrawMesh(part, material, matrix);
             }

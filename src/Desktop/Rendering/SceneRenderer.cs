@@ -32,7 +32,7 @@ public sealed unsafe partial class SceneRenderer : IDisposable
     private readonly RenderList list = new();
     private readonly GpuTexture white;
     private readonly Func<Scene, MeshRenderer, Vector3, float?>? groundHeight;
-    private readonly int diffuseUseTexture, diffuseGloss, diffuseMetallic, lightDir, lightColor, ambient, viewPos;
+    private readonly int diffuseUseTexture, diffuseSurface, diffuseReflection, toLight, lightColor, ambient, viewPos, surroundLow, surroundHigh;
     private readonly int unlitUseTexture, unlitFade;
     private UniformState diffuseState, unlitState;
     private int frame;
@@ -56,9 +56,11 @@ public sealed unsafe partial class SceneRenderer : IDisposable
             Format = PixelFormat.UncompressedR8G8B8A8,
         };
         diffuseUseTexture = diffuse.Location("useTexture");
-        diffuseGloss = diffuse.Location("gloss");
-        diffuseMetallic = diffuse.Location("metallic");
-        lightDir = diffuse.Location("lightDir");
+        diffuseSurface = diffuse.Location("surface");
+        diffuseReflection = diffuse.Location("reflection");
+        toLight = diffuse.Location("toLight");
+        surroundLow = diffuse.Location("surroundLow");
+        surroundHigh = diffuse.Location("surroundHigh");
         lightColor = diffuse.Location("lightColor");
         ambient = diffuse.Location("ambient");
         viewPos = diffuse.Location("viewPos");
@@ -146,9 +148,13 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         var dir = light is null ? DefaultLightDirection : SafeNormalize(light.Transform.Forward);
         var colour = light is null ? new Vector3(1f) : new Vector3(light.Color.R, light.Color.G, light.Color.B) * light.Intensity;
         var amb = light?.Ambient ?? DefaultAmbient;
-        diffuse.Set(lightDir, RenderMath.Mirror(dir));
+        var ambientLight = new Vector3(amb.R, amb.G, amb.B);
+        var (low, high) = LitSurface.Surround(ambientLight, colour);
+        diffuse.Set(toLight, -RenderMath.Mirror(dir));
         diffuse.Set(lightColor, colour);
-        diffuse.Set(ambient, new Vector3(amb.R, amb.G, amb.B));
+        diffuse.Set(ambient, ambientLight);
+        diffuse.Set(surroundLow, low);
+        diffuse.Set(surroundHigh, high);
         diffuse.Set(viewPos, RenderMath.Mirror(eye));
         diffuseState = default;
         unlitState = default;
@@ -174,9 +180,10 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         }
         else if (!diffuseState.Valid || diffuseState.UseTexture != useTexture || diffuseState.Value != material.Gloss || diffuseState.Metallic != material.Metallic)
         {
+            var surface = LitSurface.Of(material.Gloss, material.Metallic);
             diffuse.Set(diffuseUseTexture, useTexture);
-            diffuse.Set(diffuseGloss, Math.Clamp(material.Gloss, 0f, 1f));
-            diffuse.Set(diffuseMetallic, Math.Clamp(material.Metallic, 0f, 1f));
+            diffuse.Set(diffuseSurface, surface.Surface);
+            diffuse.Set(diffuseReflection, surface.Reflection);
             diffuseState = new UniformState(true, useTexture, material.Gloss, material.Metallic);
         }
 

@@ -75,6 +75,12 @@ public sealed class ShaderProgram : IDisposable
             Raylib.SetShaderValue(Shader, location, value, ShaderUniformDataType.Vec3);
     }
 
+    public void Set(int location, Vector4 value)
+    {
+        if (location >= 0)
+            Raylib.SetShaderValue(Shader, location, value, ShaderUniformDataType.Vec4);
+    }
+
     public void Dispose()
     {
         if (disposed)
