@@ -177,7 +177,7 @@ public static class RenderReplayBenchmark
         /// <summary>A draw with its material's shader values, sent only where they differ from the draw before.</summary>
         private readonly record struct Issued(GpuMesh[] Parts, Matrix4x4 Matrix, Raylib_cs.Color Colour, LitSurface Surface, bool NewSurface);
 
-        private Issued[] Resolve(IReadOnlyList<RenderItem> items)
+        private Issued[] Resolve(RenderItems items)
         {
             var draws = new Issued[items.Count];
             for (var i = 0; i < draws.Length; i++)
