@@ -21,7 +21,9 @@ public static class BuildBenchmark
     private const int Some = 1_000;
     private const int Rounds = 5;
     private const int HeadlessFrames = 120;
-    private const int WindowFrames = 60;
+    private const int WindowWarmUp = 10;
+    private const int WindowBlock = 20;
+    private const int WindowRounds = 6;
 
     // Small tile, pillar, crate, fence: one to four parts each, all within a metre of the grid.
     private static readonly int[] Types = [15, 7, 16, 8];
@@ -305,52 +307,94 @@ public static class BuildBenchmark
         Raylib.SetTargetFPS(0);
         try
         {
-            output.WriteLine(string.Format(ci, "build: frames per second in a 1280x720 window, no vsync, camera over the whole build, median of {0} frames", WindowFrames));
-            var fps = new Dictionary<int, double>();
-            foreach (var count in new[] { 0, Some, Many })
+            // The three builds are open at once and drawn in turns, a block of frames each, so a change in the
+            // shared machine's load falls on all three alike and the ratio stays fair.
+            output.WriteLine(string.Format(ci, "build: frames per second in a 1280x720 window, no vsync, camera over the whole build, median of {0} frames each, drawn in turns of {1}",
+                WindowRounds * WindowBlock, WindowBlock));
+            int[] counts = [0, Some, Many];
+            var runs = new List<WindowRun>();
+            try
             {
-                var path = Path.Combine(dir, $"window-{count}.db");
-                Prepare(path, count);
-                using var runtime = Open(path, out _);
-                runtime.Screen.SetSize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
-                using var renderer = new SceneRenderer();
-                var times = new List<double>();
-                var cpu = new List<double>();
-                for (var i = 0; i < WindowFrames + 10; i++)
+                foreach (var count in counts)
                 {
-                    var start = Stopwatch.GetTimestamp();
-                    runtime.Step(1f / 60f);
-                    Raylib.BeginDrawing();
-                    renderer.Draw(runtime.ActiveScene, runtime.Screen);
-                    // Up to here the frame is our own work and the draw calls handed over; the rest is the
-                    // rasteriser finishing the frame at the swap.
-                    var submitted = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-                    Raylib.EndDrawing();
-                    if (i >= 10)
+                    var path = Path.Combine(dir, $"window-{count}.db");
+                    Prepare(path, count);
+                    var runtime = Open(path, out _);
+                    runtime.Screen.SetSize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+                    runs.Add(new WindowRun(count, runtime, new SceneRenderer()));
+                }
+                foreach (var run in runs)
+                    run.Frames(WindowWarmUp, record: false);
+                for (var round = 0; round < WindowRounds; round++)
+                {
+                    foreach (var run in runs)
+                        run.Frames(WindowBlock, record: true);
+                }
+                foreach (var run in runs)
+                {
+                    var ms = Stats.Median(run.Times);
+                    var frame = run.Renderer.LastFrame;
+                    var triangles = 0L;
+                    var vertices = 0L;
+                    foreach (var item in frame.Opaque)
                     {
-                        times.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
-                        cpu.Add(submitted);
+                        triangles += item.Mesh.Indices.Length / 3;
+                        vertices += item.Mesh.Vertices.Length;
                     }
+                    output.WriteLine(string.Format(ci, "  {0,6:N0} pieces: {1,7:F1} fps ({2:F2} ms, of it {3:F2} ms update + draw calls; {4:N0} meshes drawn, {5:N0} culled, {6:N0} merged items, {7:N0} opaque triangles on {8:N0} vertices)",
+                        run.Count, 1000.0 / ms, ms, Stats.Median(run.Submitted), frame.Opaque.Count + frame.Transparent.Count, frame.Culled,
+                        run.Runtime.ActiveScene!.FindComponent<BrixelManager>()!.Batches!.ItemCount, triangles, vertices));
                 }
-                var ms = Stats.Median(times);
-                fps[count] = 1000.0 / ms;
-                var frame = renderer.LastFrame;
-                var triangles = 0L;
-                var vertices = 0L;
-                foreach (var item in frame.Opaque)
-                {
-                    triangles += item.Mesh.Indices.Length / 3;
-                    vertices += item.Mesh.Vertices.Length;
-                }
-                output.WriteLine(string.Format(ci, "  {0,6:N0} pieces: {1,7:F1} fps ({2:F2} ms, of it {3:F2} ms update + draw calls; {4:N0} meshes drawn, {5:N0} culled, {6:N0} merged items, {7:N0} opaque triangles on {8:N0} vertices)",
-                    count, 1000.0 / ms, ms, Stats.Median(cpu), frame.Opaque.Count + frame.Transparent.Count, frame.Culled,
-                    runtime.ActiveScene!.FindComponent<BrixelManager>()!.Batches!.ItemCount, triangles, vertices));
+                var empty = Stats.Median(runs[0].Times);
+                var full = Stats.Median(runs[^1].Times);
+                output.WriteLine(string.Format(ci, "  ratio fps {0:N0} pieces / empty scene: {1:F2} (goal: 60 fps at {0:N0}; the empty scene is the machine's ceiling)", Many, empty / full));
             }
-            output.WriteLine(string.Format(ci, "  ratio fps {0:N0} pieces / empty scene: {1:F2} (goal: 60 fps at {0:N0}; the empty scene is the machine's ceiling)", Many, fps[Many] / fps[0]));
+            finally
+            {
+                foreach (var run in runs)
+                {
+                    run.Renderer.Dispose();
+                    run.Runtime.Dispose();
+                }
+            }
         }
         finally
         {
             Raylib.CloseWindow();
+        }
+    }
+
+    /// <summary>One build open in the window: its frames are timed whole and up to the swap.</summary>
+    private sealed class WindowRun(int count, GameRuntime runtime, SceneRenderer renderer)
+    {
+        public int Count { get; } = count;
+
+        public GameRuntime Runtime { get; } = runtime;
+
+        public SceneRenderer Renderer { get; } = renderer;
+
+        public List<double> Times { get; } = new();
+
+        public List<double> Submitted { get; } = new();
+
+        public void Frames(int frames, bool record)
+        {
+            for (var i = 0; i < frames; i++)
+            {
+                var start = Stopwatch.GetTimestamp();
+                Runtime.Step(1f / 60f);
+                Raylib.BeginDrawing();
+                Renderer.Draw(Runtime.ActiveScene, Runtime.Screen);
+                // Up to here the frame is our own work and the draw calls handed over; the rest is the
+                // rasteriser finishing the frame at the swap.
+                var submitted = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+                Raylib.EndDrawing();
+                if (record)
+                {
+                    Times.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+                    Submitted.Add(submitted);
+                }
+            }
         }
     }
 
