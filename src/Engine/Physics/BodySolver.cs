@@ -118,9 +118,9 @@ internal sealed class BodySolver
 
     private void GatherCandidates(Rigidbody body, Vector3 motion, float maxStep)
     {
-        var swept = solids[0].Shape.Bounds;
+        var swept = solids[0].PlacedBounds;
         foreach (var c in solids)
-            swept = swept.Encapsulate(c.Shape.Bounds);
+            swept = swept.Encapsulate(c.PlacedBounds);
         swept = swept.Encapsulate(new Bounds(swept.Min + motion, swept.Max + motion)).Expanded(maxStep + world.ContactOffset);
         world.Gather(swept, gathered, syncBodies: false);
         candidates.Clear();
@@ -144,9 +144,14 @@ internal sealed class BodySolver
         depth = 0f;
         foreach (var a in solids)
         {
+            var shape = a.Shape;
+            var reach = a.PlacedBounds.Expanded(BoundsSlack(shape.Center));
             foreach (var b in candidates)
             {
-                if (ShapeTests.Penetration(a.Shape, b.Shape, out var n, out var d) && d > depth)
+                // Shapes whose boxes lie apart cannot overlap; in a crowd this spares most of the exact tests.
+                if (!reach.Intersects(b.PlacedBounds))
+                    continue;
+                if (ShapeTests.Penetration(shape, b.Shape, out var n, out var d) && d > depth)
                 {
                     other = b;
                     normal = n;
@@ -156,6 +161,10 @@ internal sealed class BodySolver
         }
         return depth > 0f;
     }
+
+    /// <summary>Margin for the box test ahead of the exact one: well above rounding, far from the metres.</summary>
+    private static float BoundsSlack(Vector3 center) =>
+        1e-4f + 1e-6f * MathF.Max(MathF.Abs(center.X), MathF.Max(MathF.Abs(center.Y), MathF.Abs(center.Z)));
 
     /// <summary>Separates the pair by inverse mass and takes out the approach speed; returns this body's shift.</summary>
     private Vector3 Resolve(Rigidbody body, ref Vector3 v, Collider other, Vector3 normal, float depth)

@@ -44,7 +44,18 @@ public abstract class Collider : Behaviour
 
     internal GridSlot Slot { get; set; }
 
-    internal WorldShape Shape { get; private set; }
+    internal WorldShape Shape
+    {
+        get => shape;
+        private set
+        {
+            shape = value;
+            PlacedBounds = value.Bounds;
+        }
+    }
+
+    /// <summary>Bounds of <see cref="Shape"/>, kept with it: the broad phase reads them many times a step.</summary>
+    internal Bounds PlacedBounds { get; private set; }
 
     /// <summary>Keys of this collider's pairs in the tracker's resting tables; may hold stale keys.</summary>
     internal List<long>? RestingKeys { get; set; }
@@ -52,6 +63,7 @@ public abstract class Collider : Behaviour
     /// <summary>How many of <see cref="RestingKeys"/> are still filed.</summary>
     internal int RestingCount { get; set; }
 
+    private WorldShape shape;
     private Matrix4x4 cachedPose;
     private bool poseKnown;
 

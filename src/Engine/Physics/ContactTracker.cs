@@ -68,7 +68,7 @@ internal sealed class ContactTracker
                 continue;
             foreach (var a in body.Colliders)
             {
-                world.Gather(a.Shape.Bounds.Expanded(offset), candidates, syncBodies: false);
+                world.Gather(a.PlacedBounds.Expanded(offset), candidates, syncBodies: false);
                 foreach (var b in candidates)
                 {
                     // Pairs of two awake body colliders are seen from both sides; take them from the lower id.

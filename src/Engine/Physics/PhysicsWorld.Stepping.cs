@@ -90,12 +90,12 @@ public sealed partial class PhysicsWorld
     {
         result.Clear();
         gatherScratch.Clear();
-        grid.Query(box, ++stamp, gatherScratch);
+        grid.Query(box, ++stamp, gatherScratch, onlyOverlappingBodies: !syncBodies);
         foreach (var c in gatherScratch)
         {
             if ((c.Body is null || syncBodies) && c.SyncPose())
                 grid.Update(c);
-            if (c.Shape.Bounds.Intersects(box))
+            if (c.PlacedBounds.Intersects(box))
                 result.Add(c);
         }
     }

@@ -63,7 +63,7 @@ internal sealed class SpatialGrid
 
     public void Insert(Collider c)
     {
-        var b = c.Shape.Bounds;
+        var b = c.PlacedBounds;
         var min = new CellCoord(Cell(b.Min.X), Cell(b.Min.Y), Cell(b.Min.Z));
         var max = new CellCoord(Cell(b.Max.X), Cell(b.Max.Y), Cell(b.Max.Z));
         var big = !InRange(b) || CellsIn(min, max) > MaxCellsPerCollider;
@@ -127,7 +127,7 @@ internal sealed class SpatialGrid
     /// <summary>Refiles a collider whose bounds changed; nothing happens while it stays in the same cells.</summary>
     public void Update(Collider c)
     {
-        var b = c.Shape.Bounds;
+        var b = c.PlacedBounds;
         var min = new CellCoord(Cell(b.Min.X), Cell(b.Min.Y), Cell(b.Min.Z));
         var max = new CellCoord(Cell(b.Max.X), Cell(b.Max.Y), Cell(b.Max.Z));
         var slot = c.Slot;
@@ -143,8 +143,12 @@ internal sealed class SpatialGrid
         Insert(c);
     }
 
-    /// <summary>Adds every collider filed in the cells the box touches, once each (marked with the stamp).</summary>
-    public void Query(Bounds box, int stamp, List<Collider> result)
+    /// <summary>
+    /// Adds every collider filed in the cells the box touches, once each (marked with the stamp). With
+    /// <paramref name="onlyOverlappingBodies"/> a body's collider whose placed bounds miss the box is left out
+    /// (a static one is always added: its filed place may be stale until its pose is checked).
+    /// </summary>
+    public void Query(Bounds box, int stamp, List<Collider> result, bool onlyOverlappingBodies)
     {
         foreach (var c in oversized)
             Mark(c, stamp, result);
@@ -161,7 +165,7 @@ internal sealed class SpatialGrid
             {
                 foreach (var c in list)
                 {
-                    if (c.Shape.Bounds.Intersects(box))
+                    if (c.PlacedBounds.Intersects(box))
                         Mark(c, stamp, result);
                 }
             }
@@ -176,7 +180,12 @@ internal sealed class SpatialGrid
                     if (!cells.TryGetValue(CellCoord.Key(x, y, z), out var list))
                         continue;
                     foreach (var c in list)
+                    {
+                        // In a crowd most of a cell lies outside a small box; testing first spares the marking.
+                        if (onlyOverlappingBodies && c.Body is not null && !c.PlacedBounds.Intersects(box))
+                            continue;
                         Mark(c, stamp, result);
+                    }
                 }
             }
         }
