@@ -18,6 +18,21 @@ public sealed class SqlitePreferenceStoreTests : IDisposable
             Directory.Delete(dir, recursive: true);
     }
 
+    [Fact]
+    public async Task PreloadingWhileAStoreOpensTouchesNoFileAndLeavesTheStoreWorking()
+    {
+        var preloads = Enumerable.Range(0, 4).Select(_ => Task.Run(SqlitePreferenceStore.Preload)).ToArray();
+        var store = SqlitePreferenceStore.Open(StorePath, log);
+        store.writeInt("k", 3);
+        store.EndFrame();
+        await Task.WhenAll(preloads);
+        store.Dispose();
+
+        using var reopened = SqlitePreferenceStore.Open(StorePath, log);
+        Assert.Equal(3, reopened.readInt("k"));
+        Assert.All(Directory.GetFiles(dir), f => Assert.StartsWith("prefs.db", Path.GetFileName(f), StringComparison.Ordinal));
+    }
+
     public static TheoryData<object[], int, float, string, StoreValueType?> TypedCases => new()
     {
         { [], 0, 0f, "", null },
