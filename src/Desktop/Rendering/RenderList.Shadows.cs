@@ -5,22 +5,8 @@ namespace GarageDrive.Desktop;
 
 public sealed partial class RenderList
 {
-    // Per renderer slot: where it stood in the last list (to tell movers), and a caster's last shadow with what it
-    // was worked out from.
-    private MeshRenderer?[] lastOwner = [];
-    private Matrix4x4[] lastWorld = [];
+    // Per renderer slot: a caster's last shadow with what it was worked out from.
     private ShadowCache[] shadowCache = [];
-
-    /// <summary>Remembers where a moving renderer stands; one that moved since the last list marks its hierarchy as moving.</summary>
-    private void NoteMover(MeshRenderer r, int slot, in RendererBounds at)
-    {
-        if (ReferenceEquals(lastOwner[slot], r) && lastWorld[slot] == at.World)
-            return;
-        lastOwner[slot] = r;
-        lastWorld[slot] = at.World;
-        if (!moverRoots.Contains(at.Root))
-            moverRoots.Add(at.Root);
-    }
 
     /// <summary>
     /// A caster's shadow, probed again only when it may have changed: the caster moved or changed its mesh,
@@ -56,14 +42,11 @@ public sealed partial class RenderList
 
     private void ForgetShadows()
     {
-        Array.Clear(lastOwner);
         Array.Clear(shadowCache);
     }
 
     private void GrowShadows(int size)
     {
-        Array.Resize(ref lastOwner, size);
-        Array.Resize(ref lastWorld, size);
         Array.Resize(ref shadowCache, size);
     }
 
@@ -108,7 +91,7 @@ public sealed partial class RenderList
     {
         if (r.CastsGroundShadow || r.Material.IsTransparent || r.Mesh is not { Indices.Length: > 0 })
             return;
-        var b = r.WorldBounds!.Value;
+        ref readonly var b = ref r.PlacedBounds;
         if (b.Root == ownRoot || centre.X < b.Min.X || centre.X > b.Max.X || centre.Z < b.Min.Z || centre.Z > b.Max.Z)
             return;
         // A little overlap is a car resting on it; anything higher is a roof or a wall, not the ground.

@@ -28,6 +28,7 @@ public sealed partial class RenderList
     private readonly DrawOrder transparentOrder = new();
     private RendererCells? cells;
     private int frame;
+    private int seenUpdate;
     private Vector3 eye;
     private ViewFrustum frustum;
 
@@ -86,11 +87,14 @@ public sealed partial class RenderList
         if (!ReferenceEquals(index, cells))
         {
             cells = index;
+            seenUpdate = 0;
             opaqueOrder.Reset();
             transparentOrder.Reset();
             ForgetShadows();
         }
+        var since = seenUpdate;
         index.Update();
+        seenUpdate = index.UpdateCount;
         Reserve(index.SlotCount);
         frame++;
         eye = cam.Transform.Position;
@@ -99,9 +103,10 @@ public sealed partial class RenderList
         {
             if (r.Mesh is not { } mesh || mesh.Indices.Length == 0)
                 continue;
-            var at = r.WorldBounds!.Value;
+            ref readonly var at = ref r.PlacedBounds;
             var slot = RendererCells.SlotOf(r);
-            NoteMover(r, slot, at);
+            if (RendererCells.MovedSince(r, since) && !moverRoots.Contains(at.Root))
+                moverRoots.Add(at.Root);
             if (r.CastsGroundShadow)
                 casters.Add((r, at));
             Consider(r, mesh, at.World, at.Center, at.Radius, r.DrawDistance, slot, RendererCells.OrderOf(r));

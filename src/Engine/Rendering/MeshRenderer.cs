@@ -69,6 +69,9 @@ public sealed class MeshRenderer : Behaviour
 
     internal Matrix4x4 SeenWorld { get; set; }
 
+    /// <summary>The update of the cells in which this renderer was last seen to have moved.</summary>
+    internal int MovedAt { get; set; }
+
     internal Mesh? SeenMesh { get; set; }
 
     internal bool ChangePending { get; set; }
@@ -80,20 +83,23 @@ public sealed class MeshRenderer : Behaviour
     /// The mesh's place in the world, kept until the transform (or one above it) or the mesh changes: most of a
     /// scene stands still, and the draw list asks for every renderer every frame. Null without a mesh.
     /// </summary>
-    public RendererBounds? WorldBounds
+    public RendererBounds? WorldBounds => Mesh is null ? null : PlacedBounds;
+
+    /// <summary>Same as <see cref="WorldBounds"/> read in place, for loops over many renderers; needs a mesh.</summary>
+    public ref readonly RendererBounds PlacedBounds
     {
         get
         {
-            if (Mesh is not { } mesh)
-                return null;
-            var world = Transform.LocalToWorld;
-            if (boundsVersion != Transform.WorldVersion || !ReferenceEquals(boundsMesh, mesh))
+            var current = Mesh ?? throw new InvalidOperationException("A renderer without a mesh has no place to draw it.");
+            var t = Transform;
+            var version = t.CurrentWorldVersion;
+            if (boundsVersion != version || !ReferenceEquals(boundsMesh, current))
             {
-                bounds = Place(mesh.Bounds, world, Transform.Root);
-                boundsMesh = mesh;
-                boundsVersion = Transform.WorldVersion;
+                bounds = Place(current.Bounds, t.LocalToWorld, t.Root);
+                boundsMesh = current;
+                boundsVersion = version;
             }
-            return bounds;
+            return ref bounds;
         }
     }
 

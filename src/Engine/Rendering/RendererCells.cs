@@ -50,7 +50,13 @@ public sealed class RendererCells : IComponentRegistry
 
     public int FiledCount { get; private set; }
 
+    /// <summary>Counts <see cref="Update"/> calls.</summary>
+    public int UpdateCount { get; private set; }
+
     public static int SlotOf(MeshRenderer r) => r.Slot;
+
+    /// <summary>Whether a moving renderer's place or mesh changed in an update after <paramref name="update"/>.</summary>
+    public static bool MovedSince(MeshRenderer r, int update) => r.MovedAt > update;
 
     public static long OrderOf(MeshRenderer r) => r.Sequence;
 
@@ -60,6 +66,7 @@ public sealed class RendererCells : IComponentRegistry
     /// </summary>
     public void Update()
     {
+        UpdateCount++;
         foreach (var r in changed)
         {
             if (!r.ChangePending)
@@ -76,18 +83,22 @@ public sealed class RendererCells : IComponentRegistry
             var r = moving[i];
             if (r.Mesh is not { Indices.Length: > 0 })
             {
+                // Nothing to draw until a mesh comes (its setter brings it back).
                 RemoveMoving(r);
+                Version++;
                 continue;
             }
-            var world = r.WorldBounds!.Value.World;
-            if (r.CastsGroundShadow || world != r.SeenWorld || !ReferenceEquals(r.Mesh, r.SeenMesh))
+            ref readonly var at = ref r.PlacedBounds;
+            if (at.World != r.SeenWorld || !ReferenceEquals(r.Mesh, r.SeenMesh))
             {
-                r.SeenWorld = world;
+                r.SeenWorld = at.World;
                 r.SeenMesh = r.Mesh;
                 r.StillBuilds = 0;
+                r.MovedAt = UpdateCount;
                 continue;
             }
-            if (++r.StillBuilds >= StillBuildsBeforeFiling)
+            // A caster's shadow is worked out every list, so it stays among the moving ones.
+            if (!r.CastsGroundShadow && ++r.StillBuilds >= StillBuildsBeforeFiling)
             {
                 RemoveMoving(r);
                 File(r);
@@ -162,7 +173,7 @@ public sealed class RendererCells : IComponentRegistry
 
     private void File(MeshRenderer r)
     {
-        var b = r.WorldBounds!.Value;
+        ref readonly var b = ref r.PlacedBounds;
         var cell = CellFor(b.Center, b.Radius);
         cell.Add(r, new FiledRenderer(r, r.Mesh!, b.World, b.Center, b.Radius, r.DrawDistance, r.Slot, r.Sequence), b.Min, b.Max);
         r.Cell = cell;

@@ -148,6 +148,17 @@ public sealed class Transform
     /// </summary>
     internal int WorldVersion => worldVersion;
 
+    /// <summary>The world matrix's count once it is worked out, without copying the matrix.</summary>
+    internal int CurrentWorldVersion
+    {
+        get
+        {
+            if (!worldValid)
+                _ = LocalToWorld;
+            return worldVersion;
+        }
+    }
+
     /// <summary>
     /// Set while a sleeping body's collider sits on this transform: the world hears of the first move, so it
     /// need not check the poses of its sleepers every step.
