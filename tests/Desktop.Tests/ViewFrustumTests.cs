@@ -23,6 +23,24 @@ public sealed class ViewFrustumTests
         Assert.Equal(visible, frustum.Intersects(new Vector3(x, y, z), radius));
     }
 
+    [Theory]
+    // Same camera: wholly inside, or poking out through the near, far, top or side planes.
+    [InlineData(0f, 0f, 10f, 0.5f, true)]
+    [InlineData(0f, 0f, 10f, 5f, true)]
+    [InlineData(0f, 0f, 0.5f, 0.5f, false)]
+    [InlineData(0f, 0f, 99.8f, 0.5f, false)]
+    [InlineData(0f, 5.5f, 10f, 0.5f, false)]
+    [InlineData(-10f, 0f, 10f, 0.5f, false)]
+    [InlineData(-9f, 0f, 10f, 0.5f, true)]
+    [InlineData(0f, 0f, 50f, 20f, true)]
+    public void A_sphere_is_wholly_inside_only_when_no_plane_cuts_it(float x, float y, float z, float radius, bool inside)
+    {
+        var frustum = new ViewFrustum(Vector3.Zero, Quaternion.Identity, 60f, 16f / 9f, 0.1f, 100f);
+        Assert.Equal(inside, frustum.Contains(new Vector3(x, y, z), radius));
+        // Wholly inside is always reaching in.
+        Assert.True(!inside || frustum.Intersects(new Vector3(x, y, z), radius));
+    }
+
     [Fact]
     public void The_view_turns_with_the_camera()
     {

@@ -29,11 +29,15 @@ public sealed partial class RenderList
     private RendererCells? cells;
     private int frame;
     private int seenUpdate;
+    private readonly List<int> filedShown = new();
+    private int filedCulled;
+    private FiledView lastView;
     private Vector3 eye;
     private ViewFrustum frustum;
 
     // Per renderer slot: this frame's item and sort key, and the marks the orders use.
     private RenderItem[] items = [];
+    private MeshRenderer?[] owners = [];
     private float[] keys = [];
     private long[] orders = [];
     private int[] marks = [];
@@ -111,6 +115,26 @@ public sealed partial class RenderList
                 casters.Add((r, at));
             Consider(r, mesh, at.World, at.Center, at.Radius, r.DrawDistance, slot, RendererCells.OrderOf(r));
         }
+        var view = new FiledView(index, index.Version, eye, cam.Transform.Rotation, cam.FieldOfView, aspect, cam.Near, cam.Far);
+        if (view == lastView)
+            RepeatFiled();
+        else
+            GatherFiled(index);
+        lastView = view;
+        opaqueOrder.Sort(opaqueSlots, keys, orders, marks, placed, frame * 2);
+        opaque.Set(items, opaqueOrder.Slots, opaqueOrder.Count);
+        transparentOrder.Sort(transparentSlots, keys, orders, marks, placed, frame * 2 + 1);
+        transparent.Set(items, transparentOrder.Slots, transparentOrder.Count);
+        foreach (var (r, at) in casters)
+            Shadow(scene, r, at, groundHeight);
+    }
+
+    /// <summary>Visits the cells in view and in reach, and remembers what they gave for a view that stays put.</summary>
+    private void GatherFiled(RendererCells index)
+    {
+        var culledBefore = Culled;
+        var opaqueBefore = opaqueSlots.Count;
+        var transparentBefore = transparentSlots.Count;
         foreach (var cell in index.Cells)
         {
             if (cell.Count == 0)
@@ -120,15 +144,36 @@ public sealed partial class RenderList
                 Culled += cell.Count;
                 continue;
             }
+            // A cell wholly in view and in reach: its members would all pass their own tests.
+            if (Vector3.Distance(eye, cell.Center) + cell.Radius <= cell.ShortestDrawDistance && frustum.Contains(cell.Center, cell.Radius))
+            {
+                foreach (ref readonly var f in cell.Members)
+                    Add(f.Renderer, f.Mesh, f.World, f.Center, f.Radius, Vector3.DistanceSquared(eye, f.Center), f.Slot, f.Order);
+                continue;
+            }
             foreach (ref readonly var f in cell.Members)
                 Consider(f.Renderer, f.Mesh, f.World, f.Center, f.Radius, f.DrawDistance, f.Slot, f.Order);
         }
-        opaqueOrder.Sort(opaqueSlots, keys, orders, marks, placed, frame * 2);
-        opaque.Set(items, opaqueOrder.Slots, opaqueOrder.Count);
-        transparentOrder.Sort(transparentSlots, keys, orders, marks, placed, frame * 2 + 1);
-        transparent.Set(items, transparentOrder.Slots, transparentOrder.Count);
-        foreach (var (r, at) in casters)
-            Shadow(scene, r, at, groundHeight);
+        filedCulled = Culled - culledBefore;
+        filedShown.Clear();
+        for (var i = opaqueBefore; i < opaqueSlots.Count; i++)
+            filedShown.Add(opaqueSlots[i]);
+        for (var i = transparentBefore; i < transparentSlots.Count; i++)
+            filedShown.Add(transparentSlots[i]);
+    }
+
+    /// <summary>
+    /// The same camera over the same filed renderers sees the same ones at the same distances, so last list's are
+    /// taken again without a walk; only their materials are read afresh, as a repaint files nothing.
+    /// </summary>
+    private void RepeatFiled()
+    {
+        Culled += filedCulled;
+        foreach (var slot in filedShown)
+        {
+            ref readonly var it = ref items[slot];
+            Add(owners[slot]!, it.Mesh, it.World, it.Center, it.Radius, it.DistanceSquared, slot, orders[slot]);
+        }
     }
 
     /// <summary>The same per-renderer test as ever: its draw distance, then its sphere against the view.</summary>
@@ -141,7 +186,13 @@ public sealed partial class RenderList
             Culled++;
             return;
         }
+        Add(r, mesh, world, centre, radius, distanceSquared, slot, order);
+    }
+
+    private void Add(MeshRenderer r, Mesh mesh, in Matrix4x4 world, Vector3 centre, float radius, float distanceSquared, int slot, long order)
+    {
         var material = r.Material;
+        owners[slot] = r;
         items[slot] = new RenderItem(mesh, material, world, centre, radius, distanceSquared);
         orders[slot] = order;
         if (material.IsTransparent)
@@ -164,6 +215,7 @@ public sealed partial class RenderList
             return;
         var size = Math.Max(slots, items.Length * 2);
         Array.Resize(ref items, size);
+        Array.Resize(ref owners, size);
         Array.Resize(ref keys, size);
         Array.Resize(ref orders, size);
         Array.Resize(ref marks, size);
@@ -182,4 +234,7 @@ public sealed partial class RenderList
         }
         return best;
     }
+
+    /// <summary>What decides which filed renderers a list shows and how far off they are.</summary>
+    private readonly record struct FiledView(RendererCells? Cells, int Version, Vector3 Eye, Quaternion Rotation, float FieldOfView, float Aspect, float Near, float Far);
 }

@@ -42,4 +42,14 @@ public readonly struct ViewFrustum
             return false;
         return true;
     }
+
+    /// <summary>Whether a sphere lies wholly inside the view, so every smaller sphere within it does too.</summary>
+    public bool Contains(Vector3 center, float radius)
+    {
+        var p = Vector3.Transform(center - position, toLocal);
+        if (p.Z - radius < near || p.Z + radius > far)
+            return false;
+        return -cosV * p.Y + sinV * p.Z >= radius && cosV * p.Y + sinV * p.Z >= radius &&
+            -cosH * p.X + sinH * p.Z >= radius && cosH * p.X + sinH * p.Z >= radius;
+    }
 }

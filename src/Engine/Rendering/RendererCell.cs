@@ -29,6 +29,9 @@ public sealed class RendererCell
     /// <summary>The longest member draw distance; infinite when a member has no limit.</summary>
     public float DrawDistance { get; private set; }
 
+    /// <summary>The shortest member draw distance; infinite when no member has a limit.</summary>
+    public float ShortestDrawDistance { get; private set; }
+
     /// <summary>Smallest distance from a point to the box around the members' centres.</summary>
     public float DistanceToCentres(Vector3 point)
     {
@@ -55,6 +58,7 @@ public sealed class RendererCell
             centresMin = centresMax = entry.Center;
             MemberRadius = entry.Radius;
             DrawDistance = reach;
+            ShortestDrawDistance = reach;
         }
         else
         {
@@ -62,6 +66,7 @@ public sealed class RendererCell
             centresMax = Vector3.Max(centresMax, entry.Center);
             MemberRadius = MathF.Max(MemberRadius, entry.Radius);
             DrawDistance = MathF.Max(DrawDistance, reach);
+            ShortestDrawDistance = MathF.Min(ShortestDrawDistance, reach);
         }
         // Only ever grown while members stay: a sphere a little too large costs a few tests, never a lost mesh.
         Center = (centresMin + centresMax) * 0.5f;
