@@ -38,11 +38,12 @@ public static class FrameBenchmark
             results[i] = (Stats.Median(runs.Select(x => x.Ms)), Stats.Median(runs.Select(x => x.Bytes)), Stats.Median(runs.Select(x => x.Build)));
         }
         output.WriteLine(string.Format(ci, "frame: headless Step, medians of {0} runs of {1} frames after {2} to settle", Runs, MeasuredFrames, WarmupFrames));
-        output.WriteLine("                              ms/frame   bytes/frame   vs empty | RenderList.Build ms  vs Step");
+        // In microseconds: a frame of these scenes takes a few, too few for three decimals of a millisecond.
+        output.WriteLine("                              us/frame   bytes/frame   vs empty | RenderList.Build us  vs Step");
         for (var i = 0; i < Cases.Length; i++)
         {
-            output.WriteLine(string.Format(ci, "  {0,-26}{1,10:F3} {2,13:F0} {3,9:F2}x | {4,12:F3} {5,12:F2}x",
-                Cases[i].Label, results[i].Ms, results[i].Bytes, results[i].Ms / results[0].Ms, results[i].Build, results[i].Build / results[i].Ms));
+            output.WriteLine(string.Format(ci, "  {0,-26}{1,10:F2} {2,13:F0} {3,9:F2}x | {4,12:F2} {5,12:F2}x",
+                Cases[i].Label, results[i].Ms * 1000, results[i].Bytes, results[i].Ms / results[0].Ms, results[i].Build * 1000, results[i].Build / results[i].Ms));
         }
         output.WriteLine(string.Format(ci, "frame ratio vs empty: Garage {0:F2}x, parking {1:F2}x, city {2:F2}x; bytes/frame {3:F0} / {4:F0} / {5:F0} / {6:F0}; RenderList.Build vs Step: parking {7:F2}x, city {8:F2}x",
             results[1].Ms / results[0].Ms, results[2].Ms / results[0].Ms, results[3].Ms / results[0].Ms,
@@ -85,15 +86,18 @@ public static class FrameBenchmark
             var before = GC.GetAllocatedBytesForCurrentThread();
             var start = Stopwatch.GetTimestamp();
             Frame(runtime, drive, settled + i, dt);
-            times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            times[i] = Milliseconds(start);
             bytesInFrames += GC.GetAllocatedBytesForCurrentThread() - before;
             start = Stopwatch.GetTimestamp();
             list.Build(runtime.ActiveScene, runtime.Screen.Aspect, GroundProbe.HeightBelow);
-            builds[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            builds[i] = Milliseconds(start);
         }
         var bytes = bytesInFrames / (double)MeasuredFrames;
         return (Stats.Median(times), bytes, Stats.Median(builds));
     }
+
+    // From the stopwatch's own ticks: a TimeSpan rounds to 0.1 us, a good part of a frame this short.
+    private static double Milliseconds(long start) => (Stopwatch.GetTimestamp() - start) * 1000.0 / Stopwatch.Frequency;
 
     private static void Frame(GameRuntime runtime, bool drive, int frame, float dt)
     {
