@@ -8,6 +8,9 @@ public sealed class MeshRenderer : Behaviour
     private RendererBounds bounds;
     private Mesh? boundsMesh;
     private int boundsVersion = -1;
+    private Vector3 localCentre;
+    private Vector3 localHalf;
+    private float localHalfDiagonalSquared;
     private Mesh? mesh;
     private bool castsGroundShadow;
     private float drawDistance;
@@ -95,29 +98,43 @@ public sealed class MeshRenderer : Behaviour
             var version = t.CurrentWorldVersion;
             if (boundsVersion != version || !ReferenceEquals(boundsMesh, current))
             {
-                bounds = Place(current.Bounds, t.LocalToWorld, t.Root);
-                boundsMesh = current;
+                var world = t.LocalToWorld;
+                var root = t.Root;
+                // A parent set again to where it stood (a level holding its car) has every part worked out anew
+                // to the same matrix; the box and sphere from it are the same too.
+                if (!ReferenceEquals(boundsMesh, current))
+                    Place(current, world, root);
+                else if (world != bounds.World || !ReferenceEquals(root, bounds.Root))
+                    Place(world, root);
                 boundsVersion = version;
             }
             return ref bounds;
         }
     }
 
-    private static RendererBounds Place((Vector3 Min, Vector3 Max) local, Matrix4x4 world, Transform root)
+    private void Place(Mesh current, in Matrix4x4 world, Transform root)
     {
-        var localCentre = (local.Min + local.Max) * 0.5f;
-        var halfDiagonal = (local.Max - local.Min).Length() * 0.5f;
+        var (min, max) = current.Bounds;
+        localCentre = (min + max) * 0.5f;
+        localHalf = (max - min) * 0.5f;
+        localHalfDiagonalSquared = localHalf.LengthSquared();
+        boundsMesh = current;
+        Place(world, root);
+    }
+
+    private void Place(in Matrix4x4 world, Transform root)
+    {
         var sx = new Vector3(world.M11, world.M12, world.M13).LengthSquared();
         var sy = new Vector3(world.M21, world.M22, world.M23).LengthSquared();
         var sz = new Vector3(world.M31, world.M32, world.M33).LengthSquared();
-        var scale = MathF.Sqrt(MathF.Max(sx, MathF.Max(sy, sz)));
+        var radius = MathF.Sqrt(localHalfDiagonalSquared * MathF.Max(sx, MathF.Max(sy, sz)));
         var centre = Vector3.Transform(localCentre, world);
-        var h = (local.Max - local.Min) * 0.5f;
+        var h = localHalf;
         var extent = new Vector3(
             MathF.Abs(world.M11 * h.X) + MathF.Abs(world.M21 * h.Y) + MathF.Abs(world.M31 * h.Z),
             MathF.Abs(world.M12 * h.X) + MathF.Abs(world.M22 * h.Y) + MathF.Abs(world.M32 * h.Z),
             MathF.Abs(world.M13 * h.X) + MathF.Abs(world.M23 * h.Y) + MathF.Abs(world.M33 * h.Z));
-        return new RendererBounds(world, centre, halfDiagonal * scale, centre - extent, centre + extent, root);
+        bounds = new RendererBounds(world, centre, radius, centre - extent, centre + extent, root);
     }
 
     protected internal override Component CloneForInstantiate()
