@@ -80,6 +80,7 @@ public sealed class RenderListCellsTests : IDisposable
     [InlineData("level hidden and shown")]
     [InlineData("draw distance cut")]
     [InlineData("made transparent")]
+    [InlineData("repainted")]
     [InlineData("scaled")]
     public void A_change_to_a_filed_renderer_shows_on_the_next_list(string change)
     {
@@ -142,6 +143,12 @@ public sealed class RenderListCellsTests : IDisposable
                 break;
             case "made transparent":
                 ahead.Material.Color = new Color(1f, 0f, 0f, 0.4f);
+                break;
+            case "repainted":
+                // A new material, opaque to glass and glass to opaque, under a camera that stays put.
+                ahead.Material = new Material(new Color(0f, 0f, 1f, 0.5f), Material.Diffuse, "Glass20");
+                made.Single(r => r.Name == "B21").Material = new Material(Color.Red, Material.Diffuse, "Red21");
+                made.Single(r => r.Name == "B28").Material = new Material(Color.Green, Material.Diffuse, "Green28");
                 break;
             default:
                 level.Transform.LocalScale = new Vector3(1f, 3f, 1f);

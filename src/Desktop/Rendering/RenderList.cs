@@ -171,8 +171,12 @@ public sealed partial class RenderList
         Culled += filedCulled;
         foreach (var slot in filedShown)
         {
-            ref readonly var it = ref items[slot];
-            Add(owners[slot]!, it.Mesh, it.World, it.Center, it.Radius, it.DistanceSquared, slot, orders[slot]);
+            // Last list's item is still in its slot: nothing filed changed, so only a new material is written.
+            ref var it = ref items[slot];
+            var material = owners[slot]!.Material;
+            if (!ReferenceEquals(material, it.Material))
+                it = it with { Material = material };
+            Enlist(slot, material.IsTransparent, it.DistanceSquared);
         }
     }
 
@@ -195,7 +199,12 @@ public sealed partial class RenderList
         owners[slot] = r;
         items[slot] = new RenderItem(mesh, material, world, centre, radius, distanceSquared);
         orders[slot] = order;
-        if (material.IsTransparent)
+        Enlist(slot, material.IsTransparent, distanceSquared);
+    }
+
+    private void Enlist(int slot, bool transparent, float distanceSquared)
+    {
+        if (transparent)
         {
             keys[slot] = -distanceSquared;
             marks[slot] = frame * 2 + 1;
