@@ -201,6 +201,37 @@ public sealed class RenderListCellsTests : IDisposable
         Assert.True(scene.RendererCells.FiledCount > 0);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_renderer_that_stops_moving_is_drawn_where_it_stopped_and_again_where_it_goes_next(bool setAgain)
+    {
+        var scene = Street();
+        var list = new RenderList();
+        Settle(list, scene);
+        var filed = scene.RendererCells.FiledCount;
+        var rig = scene.Find("Rig")!.Transform;
+        for (var frame = 0; frame < 10; frame++)
+        {
+            rig.Position = new Vector3(0f, 0f, frame * 0.5f);
+            list.Build(scene, Aspect);
+            AssertSameAsEveryRenderer(list, scene);
+        }
+        for (var frame = 0; frame <= RendererCells.StillBuildsBeforeFiling + 2; frame++)
+        {
+            // A level that holds its car sets it again where it stands, every frame.
+            if (setAgain)
+                rig.Position = rig.Position;
+            list.Build(scene, Aspect);
+            AssertSameAsEveryRenderer(list, scene);
+        }
+        // Left alone it is filed again; set again every frame it stays among the moving ones, drawn all the same.
+        Assert.Equal(setAgain ? filed - 1 : filed, scene.RendererCells.FiledCount);
+        rig.Position = new Vector3(2f, 0f, 8f);
+        list.Build(scene, Aspect);
+        AssertSameAsEveryRenderer(list, scene);
+    }
+
     [Fact]
     public void A_shadow_at_rest_follows_the_floor_moving_under_it()
     {

@@ -89,10 +89,12 @@ public sealed partial class RenderList
 
     private static void Solid(MeshRenderer r, Vector3 centre, float bottom, Transform ownRoot, ref float? best)
     {
-        if (r.CastsGroundShadow || r.Material.IsTransparent || r.Mesh is not { Indices.Length: > 0 })
+        if (r.CastsGroundShadow || r.Mesh is not { Indices.Length: > 0 })
             return;
+        // The caster's own parts and whatever is not under it go first: most renderers fail there, cheaply.
         ref readonly var b = ref r.PlacedBounds;
-        if (b.Root == ownRoot || centre.X < b.Min.X || centre.X > b.Max.X || centre.Z < b.Min.Z || centre.Z > b.Max.Z)
+        if (b.Root == ownRoot || centre.X < b.Min.X || centre.X > b.Max.X || centre.Z < b.Min.Z || centre.Z > b.Max.Z ||
+            r.Material.IsTransparent)
             return;
         // A little overlap is a car resting on it; anything higher is a roof or a wall, not the ground.
         if (b.Max.Y <= bottom + 0.25f && (best is null || b.Max.Y > best))

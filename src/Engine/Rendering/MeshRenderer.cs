@@ -70,7 +70,11 @@ public sealed class MeshRenderer : Behaviour
 
     internal int StillBuilds { get; set; }
 
-    internal Matrix4x4 SeenWorld { get; set; }
+    /// <summary>Counts the placements that gave a new matrix (or mesh): the cells tell a move by it.</summary>
+    internal int Placements { get; private set; }
+
+    /// <summary><see cref="Placements"/> when the cells last looked.</summary>
+    internal int SeenPlacements { get; set; }
 
     /// <summary>The update of the cells in which this renderer was last seen to have moved.</summary>
     internal int MovedAt { get; set; }
@@ -135,6 +139,7 @@ public sealed class MeshRenderer : Behaviour
             MathF.Abs(world.M12 * h.X) + MathF.Abs(world.M22 * h.Y) + MathF.Abs(world.M32 * h.Z),
             MathF.Abs(world.M13 * h.X) + MathF.Abs(world.M23 * h.Y) + MathF.Abs(world.M33 * h.Z));
         bounds = new RendererBounds(world, centre, radius, centre - extent, centre + extent, root);
+        Placements++;
     }
 
     protected internal override Component CloneForInstantiate()

@@ -88,10 +88,10 @@ public sealed class RendererCells : IComponentRegistry
                 Version++;
                 continue;
             }
-            ref readonly var at = ref r.PlacedBounds;
-            if (at.World != r.SeenWorld || !ReferenceEquals(r.Mesh, r.SeenMesh))
+            _ = r.PlacedBounds;
+            if (r.Placements != r.SeenPlacements || !ReferenceEquals(r.Mesh, r.SeenMesh))
             {
-                r.SeenWorld = at.World;
+                r.SeenPlacements = r.Placements;
                 r.SeenMesh = r.Mesh;
                 r.StillBuilds = 0;
                 r.MovedAt = UpdateCount;
