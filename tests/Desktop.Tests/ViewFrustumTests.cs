@@ -17,6 +17,8 @@ public sealed class ViewFrustumTests
     [InlineData(-9.5f, 0f, 10f, 0.5f, true)] // left, inside the wider horizontal angle
     [InlineData(-11.5f, 0f, 10f, 0.5f, false)]
     [InlineData(11.5f, 0f, 10f, 2f, true)]
+    [InlineData(11.5f, 0f, 10f, 0.5f, false)] // right, mirrored
+    [InlineData(0f, -7f, 10f, 0.5f, false)] // below
     public void A_bounding_sphere_is_kept_only_when_it_reaches_into_the_view(float x, float y, float z, float radius, bool visible)
     {
         var frustum = new ViewFrustum(Vector3.Zero, Quaternion.Identity, 60f, 16f / 9f, 0.1f, 100f);
@@ -39,6 +41,32 @@ public sealed class ViewFrustumTests
         Assert.Equal(inside, frustum.Contains(new Vector3(x, y, z), radius));
         // Wholly inside is always reaching in.
         Assert.True(!inside || frustum.Intersects(new Vector3(x, y, z), radius));
+    }
+
+    [Theory]
+    [InlineData(0f, 90f, 0f)]
+    [InlineData(35f, -120f, 0f)]
+    [InlineData(-60f, 200f, 25f)]
+    [InlineData(10f, 45f, 170f)]
+    public void A_turned_and_moved_camera_sees_what_it_saw_turned_and_moved_with_it(float pitch, float yaw, float roll)
+    {
+        var eye = new Vector3(12f, -3f, 40f);
+        var turn = Euler.ToQuaternion(pitch, yaw, roll);
+        var still = new ViewFrustum(Vector3.Zero, Quaternion.Identity, 60f, 16f / 9f, 0.1f, 100f);
+        var turned = new ViewFrustum(eye, turn, 60f, 16f / 9f, 0.1f, 100f);
+        // Around the same edges as the cases above, well clear of them so rounding cannot flip one.
+        var spheres = new (Vector3 At, float Radius)[]
+        {
+            (new(0f, 0f, 10f), 0.5f), (new(0f, 0f, -10f), 0.5f), (new(0f, 0f, 102f), 0.5f), (new(0f, 0f, 99f), 0.5f),
+            (new(0f, 7f, 10f), 0.5f), (new(0f, 6.1f, 10f), 0.5f), (new(0f, -7f, 10f), 0.5f), (new(-9.5f, 0f, 10f), 0.5f),
+            (new(-11.5f, 0f, 10f), 0.5f), (new(11.5f, 0f, 10f), 0.5f), (new(0f, 0f, 50f), 20f), (new(-9f, 0f, 10f), 0.5f),
+        };
+        foreach (var (at, radius) in spheres)
+        {
+            var moved = eye + Vector3.Transform(at, turn);
+            Assert.Equal(still.Intersects(at, radius), turned.Intersects(moved, radius));
+            Assert.Equal(still.Contains(at, radius), turned.Contains(moved, radius));
+        }
     }
 
     [Fact]

@@ -5,51 +5,64 @@ namespace GarageDrive.Desktop;
 /// <summary>A camera's view volume in engine space, for skipping objects whose bounding sphere lies outside it.</summary>
 public readonly struct ViewFrustum
 {
-    private readonly Vector3 position;
-    private readonly Quaternion toLocal;
+    // Each plane as an inward normal in the world and the normal's reach at the eye, so a test is one dot product
+    // a plane instead of turning every point into the camera's frame first.
+    private readonly Vector3 forward;
+    private readonly float forwardAtEye;
+    private readonly Vector3 topEdge;
+    private readonly float topEdgeAtEye;
+    private readonly Vector3 bottomEdge;
+    private readonly float bottomEdgeAtEye;
+    private readonly Vector3 rightEdge;
+    private readonly float rightEdgeAtEye;
+    private readonly Vector3 leftEdge;
+    private readonly float leftEdgeAtEye;
     private readonly float near;
     private readonly float far;
-    private readonly float cosV;
-    private readonly float sinV;
-    private readonly float cosH;
-    private readonly float sinH;
 
     /// <param name="verticalFovDegrees">The full vertical angle.</param>
     /// <param name="aspect">Width over height.</param>
     public ViewFrustum(Vector3 position, Quaternion rotation, float verticalFovDegrees, float aspect, float near, float far)
     {
-        this.position = position;
-        toLocal = Quaternion.Inverse(Quaternion.Normalize(rotation));
+        var q = Quaternion.Normalize(rotation);
+        var x = Vector3.Transform(Vector3.UnitX, q);
+        var y = Vector3.Transform(Vector3.UnitY, q);
+        forward = Vector3.Transform(Vector3.UnitZ, q);
         this.near = near;
         this.far = far;
         var halfV = verticalFovDegrees * MathF.PI / 360f;
         var halfH = MathF.Atan(MathF.Tan(halfV) * aspect);
-        cosV = MathF.Cos(halfV);
-        sinV = MathF.Sin(halfV);
-        cosH = MathF.Cos(halfH);
-        sinH = MathF.Sin(halfH);
+        var (sinV, cosV) = MathF.SinCos(halfV);
+        var (sinH, cosH) = MathF.SinCos(halfH);
+        // Each side plane passes through the eye; its inward normal tilts forward by the half angle (the top edge's
+        // leans down).
+        topEdge = -cosV * y + sinV * forward;
+        bottomEdge = cosV * y + sinV * forward;
+        rightEdge = -cosH * x + sinH * forward;
+        leftEdge = cosH * x + sinH * forward;
+        forwardAtEye = Vector3.Dot(forward, position);
+        topEdgeAtEye = Vector3.Dot(topEdge, position);
+        bottomEdgeAtEye = Vector3.Dot(bottomEdge, position);
+        rightEdgeAtEye = Vector3.Dot(rightEdge, position);
+        leftEdgeAtEye = Vector3.Dot(leftEdge, position);
     }
 
     public bool Intersects(Vector3 center, float radius)
     {
-        var p = Vector3.Transform(center - position, toLocal);
-        if (p.Z + radius < near || p.Z - radius > far)
+        var z = Vector3.Dot(forward, center) - forwardAtEye;
+        if (z + radius < near || z - radius > far)
             return false;
-        // Each side plane passes through the eye; its inward normal tilts forward by the half angle.
-        if (-cosV * p.Y + sinV * p.Z < -radius || cosV * p.Y + sinV * p.Z < -radius)
-            return false;
-        if (-cosH * p.X + sinH * p.Z < -radius || cosH * p.X + sinH * p.Z < -radius)
-            return false;
-        return true;
+        return !(Vector3.Dot(topEdge, center) - topEdgeAtEye < -radius || Vector3.Dot(bottomEdge, center) - bottomEdgeAtEye < -radius ||
+            Vector3.Dot(rightEdge, center) - rightEdgeAtEye < -radius || Vector3.Dot(leftEdge, center) - leftEdgeAtEye < -radius);
     }
 
     /// <summary>Whether a sphere lies wholly inside the view, so every smaller sphere within it does too.</summary>
     public bool Contains(Vector3 center, float radius)
     {
-        var p = Vector3.Transform(center - position, toLocal);
-        if (p.Z - radius < near || p.Z + radius > far)
+        var z = Vector3.Dot(forward, center) - forwardAtEye;
+        if (z - radius < near || z + radius > far)
             return false;
-        return -cosV * p.Y + sinV * p.Z >= radius && cosV * p.Y + sinV * p.Z >= radius &&
-            -cosH * p.X + sinH * p.Z >= radius && cosH * p.X + sinH * p.Z >= radius;
+        return Vector3.Dot(topEdge, center) - topEdgeAtEye >= radius && Vector3.Dot(bottomEdge, center) - bottomEdgeAtEye >= radius &&
+            Vector3.Dot(rightEdge, center) - rightEdgeAtEye >= radius && Vector3.Dot(leftEdge, center) - leftEdgeAtEye >= radius;
     }
 }
