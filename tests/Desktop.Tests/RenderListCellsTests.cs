@@ -232,6 +232,68 @@ public sealed class RenderListCellsTests : IDisposable
         AssertSameAsEveryRenderer(list, scene);
     }
 
+    [Theory]
+    [InlineData("draw distance cut")]
+    [InlineData("draw distance cut and given back")]
+    [InlineData("repainted")]
+    [InlineData("made transparent")]
+    [InlineData("mesh swapped")]
+    [InlineData("disabled")]
+    [InlineData("moved out of view")]
+    [InlineData("moved into view")]
+    public void A_change_to_a_renderer_still_among_the_moving_ones_shows_under_a_still_camera(string change)
+    {
+        var scene = Street();
+        var list = new RenderList();
+        Settle(list, scene);
+        // Moved once, then left standing: among the moving ones until it has stood still long enough.
+        var rig = scene.Find("Rig")!.Transform;
+        rig.Position = new Vector3(0f, 0f, 1f);
+        var onRig = made.Single(r => r.Name == "OnRig");
+        if (change == "moved into view")
+            onRig.Transform.Position = new Vector3(0f, 0f, -50f);
+        for (var frame = 0; frame < 3; frame++)
+        {
+            list.Build(scene, Aspect);
+            AssertSameAsEveryRenderer(list, scene);
+        }
+        switch (change)
+        {
+            case "draw distance cut":
+                onRig.DrawDistance = 5f;
+                break;
+            case "draw distance cut and given back":
+                onRig.DrawDistance = 5f;
+                list.Build(scene, Aspect);
+                AssertSameAsEveryRenderer(list, scene);
+                onRig.DrawDistance = 0f;
+                break;
+            case "repainted":
+                onRig.Material = new Material(Color.Red, Material.Diffuse, "Red");
+                break;
+            case "made transparent":
+                onRig.Material.Color = new Color(1f, 0f, 0f, 0.4f);
+                break;
+            case "mesh swapped":
+                onRig.Mesh = scene.Runtime.Meshes.Sphere;
+                break;
+            case "disabled":
+                onRig.Enabled = false;
+                break;
+            case "moved out of view":
+                onRig.Transform.Position = new Vector3(0f, 0f, -50f);
+                break;
+            default:
+                onRig.Transform.Position = new Vector3(-3f, 0f, 20f);
+                break;
+        }
+        for (var frame = 0; frame < 3; frame++)
+        {
+            list.Build(scene, Aspect);
+            AssertSameAsEveryRenderer(list, scene);
+        }
+    }
+
     [Fact]
     public void A_shadow_at_rest_follows_the_floor_moving_under_it()
     {

@@ -32,6 +32,7 @@ public sealed partial class RenderList
     private readonly List<int> filedShown = new();
     private int filedCulled;
     private FiledView lastView;
+    private CameraView lastCamera;
     private Vector3 eye;
     private ViewFrustum frustum;
 
@@ -42,6 +43,11 @@ public sealed partial class RenderList
     private long[] orders = [];
     private int[] marks = [];
     private int[] placed = [];
+
+    // Per moving renderer's slot: the frame it was last judged in, twice over, plus one when it was shown; and the
+    // draw distance it was judged by.
+    private int[] judged = [];
+    private float[] reaches = [];
 
     public Camera? Camera { get; private set; }
 
@@ -95,6 +101,7 @@ public sealed partial class RenderList
             opaqueOrder.Reset();
             transparentOrder.Reset();
             ForgetShadows();
+            Array.Clear(judged);
         }
         var since = seenUpdate;
         index.Update();
@@ -102,20 +109,43 @@ public sealed partial class RenderList
         Reserve(index.SlotCount);
         frame++;
         eye = cam.Transform.Position;
-        frustum = new ViewFrustum(eye, cam.Transform.Rotation, cam.FieldOfView, aspect, cam.Near, cam.Far);
+        var rotation = cam.Transform.Rotation;
+        var seen = new CameraView(eye, rotation, cam.FieldOfView, aspect, cam.Near, cam.Far);
+        var sameCamera = seen == lastCamera;
+        lastCamera = seen;
+        frustum = new ViewFrustum(eye, rotation, cam.FieldOfView, aspect, cam.Near, cam.Far);
         foreach (var r in index.Moving)
         {
             if (r.Mesh is not { } mesh || mesh.Indices.Length == 0)
                 continue;
             ref readonly var at = ref r.PlacedBounds;
             var slot = RendererCells.SlotOf(r);
-            if (RendererCells.MovedSince(r, since) && !moverRoots.Contains(at.Root))
+            var moved = RendererCells.MovedSince(r, since);
+            if (moved && !moverRoots.Contains(at.Root))
                 moverRoots.Add(at.Root);
             if (r.CastsGroundShadow)
                 casters.Add((r, at));
-            Consider(r, mesh, at.World, at.Center, at.Radius, r.DrawDistance, slot, RendererCells.OrderOf(r));
+            // One that stood still under a camera that did too gets last list's verdict (a car's body while
+            // its wheels spin); a new draw distance is not a move, so it is checked here.
+            if (sameCamera && !moved && judged[slot] >> 1 == frame - 1 && reaches[slot] == r.DrawDistance)
+            {
+                if ((judged[slot] & 1) == 0)
+                {
+                    Culled++;
+                    judged[slot] = frame * 2;
+                }
+                else
+                {
+                    Again(slot);
+                    judged[slot] = frame * 2 + 1;
+                }
+                continue;
+            }
+            var shown = Consider(r, mesh, at.World, at.Center, at.Radius, r.DrawDistance, slot, RendererCells.OrderOf(r));
+            judged[slot] = frame * 2 + (shown ? 1 : 0);
+            reaches[slot] = r.DrawDistance;
         }
-        var view = new FiledView(index, index.Version, eye, cam.Transform.Rotation, cam.FieldOfView, aspect, cam.Near, cam.Far);
+        var view = new FiledView(index, index.Version, seen);
         if (view == lastView)
             RepeatFiled();
         else
@@ -139,7 +169,8 @@ public sealed partial class RenderList
         {
             if (cell.Count == 0)
                 continue;
-            if (cell.DistanceToCentres(eye) > cell.DrawDistance + cell.MemberRadius || !frustum.Intersects(cell.Center, cell.Radius))
+            var reach = cell.DrawDistance + cell.MemberRadius;
+            if (cell.DistanceSquaredToCentres(eye) > reach * reach || !frustum.Intersects(cell.Center, cell.Radius))
             {
                 Culled += cell.Count;
                 continue;
@@ -170,27 +201,31 @@ public sealed partial class RenderList
     {
         Culled += filedCulled;
         foreach (var slot in filedShown)
-        {
-            // Last list's item is still in its slot: nothing filed changed, so only a new material is written.
-            ref var it = ref items[slot];
-            var material = owners[slot]!.Material;
-            if (!ReferenceEquals(material, it.Material))
-                it = it with { Material = material };
-            Enlist(slot, material.IsTransparent, it.DistanceSquared);
-        }
+            Again(slot);
+    }
+
+    /// <summary>Last list's item is still in its slot and still right but for its material, read afresh.</summary>
+    private void Again(int slot)
+    {
+        ref var it = ref items[slot];
+        var material = owners[slot]!.Material;
+        if (!ReferenceEquals(material, it.Material))
+            it = it with { Material = material };
+        Enlist(slot, material.IsTransparent, it.DistanceSquared);
     }
 
     /// <summary>The same per-renderer test as ever: its draw distance, then its sphere against the view.</summary>
-    private void Consider(MeshRenderer r, Mesh mesh, in Matrix4x4 world, Vector3 centre, float radius, float drawDistance, int slot, long order)
+    private bool Consider(MeshRenderer r, Mesh mesh, in Matrix4x4 world, Vector3 centre, float radius, float drawDistance, int slot, long order)
     {
         var reach = drawDistance + radius;
         var distanceSquared = Vector3.DistanceSquared(eye, centre);
         if ((drawDistance > 0f && distanceSquared > reach * reach) || !frustum.Intersects(centre, radius))
         {
             Culled++;
-            return;
+            return false;
         }
         Add(r, mesh, world, centre, radius, distanceSquared, slot, order);
+        return true;
     }
 
     private void Add(MeshRenderer r, Mesh mesh, in Matrix4x4 world, Vector3 centre, float radius, float distanceSquared, int slot, long order)
@@ -229,6 +264,8 @@ public sealed partial class RenderList
         Array.Resize(ref orders, size);
         Array.Resize(ref marks, size);
         Array.Resize(ref placed, size);
+        Array.Resize(ref judged, size);
+        Array.Resize(ref reaches, size);
         GrowShadows(size);
     }
 
@@ -245,5 +282,8 @@ public sealed partial class RenderList
     }
 
     /// <summary>What decides which filed renderers a list shows and how far off they are.</summary>
-    private readonly record struct FiledView(RendererCells? Cells, int Version, Vector3 Eye, Quaternion Rotation, float FieldOfView, float Aspect, float Near, float Far);
+    private readonly record struct FiledView(RendererCells? Cells, int Version, CameraView Camera);
+
+    /// <summary>What decides, with a renderer's own place, whether it shows and how far off it is.</summary>
+    private readonly record struct CameraView(Vector3 Eye, Quaternion Rotation, float FieldOfView, float Aspect, float Near, float Far);
 }

@@ -32,11 +32,11 @@ public sealed class RendererCell
     /// <summary>The shortest member draw distance; infinite when no member has a limit.</summary>
     public float ShortestDrawDistance { get; private set; }
 
-    /// <summary>Smallest distance from a point to the box around the members' centres.</summary>
-    public float DistanceToCentres(Vector3 point)
+    /// <summary>Square of the smallest distance from a point to the box around the members' centres.</summary>
+    public float DistanceSquaredToCentres(Vector3 point)
     {
         var nearest = Vector3.Clamp(point, centresMin, centresMax);
-        return Vector3.Distance(point, nearest);
+        return Vector3.DistanceSquared(point, nearest);
     }
 
     /// <summary>Whether a member's box may lie over a point of the ground (x, z).</summary>
