@@ -42,6 +42,8 @@ public sealed unsafe class GroundShadowPainter : IDisposable
         Raylib.SetTextureWrap(blob, TextureWrap.Clamp);
     }
 
+    public Texture2D Texture => blob;
+
     /// <summary>Draws the blobs in the current 3D mode; call after opaque meshes, before transparent ones.</summary>
     public void Draw(IReadOnlyList<ShadowBlob> shadows, Vector3 eye)
     {

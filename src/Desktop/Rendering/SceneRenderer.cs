@@ -71,6 +71,15 @@ public sealed unsafe partial class SceneRenderer : IDisposable
     /// <summary>The lit shader, so a benchmark can draw with exactly the same program.</summary>
     public ShaderProgram DiffuseShader => diffuse;
 
+    /// <summary>The unlit shader, for the same reason.</summary>
+    public ShaderProgram UnlitShader => unlit;
+
+    /// <summary>The sky's shader, for the same reason.</summary>
+    public ShaderProgram SkyShader => sky;
+
+    /// <summary>The ground shadows' soft blob, for the same reason.</summary>
+    public GpuTexture ShadowTexture => shadows.Texture;
+
     /// <summary>What the last frame drew.</summary>
     public RenderList LastFrame => list;
 

@@ -15,19 +15,25 @@ public sealed class UIRenderer : IDisposable
     private readonly FontCache fonts;
     private readonly UITextPainter text;
     private readonly GpuTextureCache textures = new();
-    private readonly UIScissor scissor = new();
+    private readonly UIDrawList draws = new();
+    private readonly UIScissor scissor;
     private int frame;
 
     /// <summary>Loads the UI fonts; call once the window is open.</summary>
     public UIRenderer(string fontDirectory)
     {
         fonts = new FontCache(fontDirectory);
-        text = new UITextPainter(fonts);
+        text = new UITextPainter(fonts, draws);
+        scissor = new UIScissor(draws);
     }
+
+    /// <summary>What the last frame drew, in order.</summary>
+    public UIDrawList LastFrame => draws;
 
     public void Draw(Scene scene, Screen screen)
     {
         frame++;
+        draws.Clear();
         // Objects shown during Update have not been laid out by this frame's event pass yet.
         scene.EventSystem.UpdateLayout();
         var nodes = scene.EventSystem.Nodes;
@@ -44,8 +50,7 @@ public sealed class UIRenderer : IDisposable
             DrawNode(node, scale, time);
         }
         scissor.End();
-        // Hand over a flushed batch, so a screenshot read back before EndDrawing holds the whole UI.
-        Rlgl.DrawRenderBatchActive();
+        draws.Issue();
         textures.Sweep(frame);
     }
 
@@ -78,10 +83,10 @@ public sealed class UIRenderer : IDisposable
             switch (components[k])
             {
                 case Slider s when s.IsActiveAndEnabled && s.FillRect is null && s.HandleRect is null:
-                    UIWidgetPainter.DrawSlider(s, node, scale, hasBackground);
+                    UIWidgetPainter.DrawSlider(draws, s, node, scale, hasBackground);
                     break;
                 case Toggle t when t.IsActiveAndEnabled && t.Checkmark is null:
-                    UIWidgetPainter.DrawToggle(t, node, scale, hasBackground);
+                    UIWidgetPainter.DrawToggle(draws, t, node, scale, hasBackground);
                     break;
                 case TextField f when f.IsActiveAndEnabled:
                     text.DrawTextField(f, node, scale, time, scissor);
@@ -112,16 +117,16 @@ public sealed class UIRenderer : IDisposable
             if (image.PreserveAspect)
                 dest = Fit(r, texture.Width / (float)texture.Height, fill);
             var source = new Rectangle(0f, 0f, texture.Width * fill, texture.Height);
-            Raylib.DrawTexturePro(gpu, source, dest, Vector2.Zero, 0f, colour);
+            draws.Texture(gpu, source, dest, colour);
             return;
         }
         if (radius > 0.5f)
-            Raylib.DrawRectangleRounded(dest, Roundness(radius, dest), 0, colour);
+            draws.RoundedRectangle(dest, Roundness(radius, dest), colour);
         else
-            Raylib.DrawRectangleRec(dest, colour);
+            draws.Rectangle(dest, colour);
     }
 
-    private static void DrawImageOutline(Outline outline, UIRect r, float radius, UINode node, float scale)
+    private void DrawImageOutline(Outline outline, UIRect r, float radius, UINode node, float scale)
     {
         var d = outline.Distance * scale * MathF.Abs(node.Scale.Y);
         if (d <= 0f)
@@ -129,9 +134,9 @@ public sealed class UIRenderer : IDisposable
         var rect = new Rectangle(r.X, r.Y, r.Width, r.Height);
         var colour = UIPixelMap.ToRaylib(outline.EffectColor, node.Alpha);
         if (radius > 0.5f)
-            Raylib.DrawRectangleRoundedLinesEx(rect, Roundness(radius, rect), 0, d, colour);
+            draws.RoundedRectangleLines(rect, Roundness(radius, rect), d, colour);
         else
-            Raylib.DrawRectangleLinesEx(new Rectangle(r.X - d, r.Y - d, r.Width + 2 * d, r.Height + 2 * d), d, colour);
+            draws.RectangleLines(new Rectangle(r.X - d, r.Y - d, r.Width + 2 * d, r.Height + 2 * d), d, colour);
     }
 
     /// <summary>Raylib's roundness is the radius over half the shorter side.</summary>

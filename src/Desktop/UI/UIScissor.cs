@@ -1,10 +1,9 @@
 using GarageDrive.Engine;
-using Raylib_cs;
 
 namespace GarageDrive.Desktop;
 
 /// <summary>The clip rect in force while drawing UI; raylib has one scissor, so nesting is intersected here.</summary>
-internal sealed class UIScissor
+internal sealed class UIScissor(UIDrawList draws)
 {
     private readonly Stack<UIRect?> saved = new();
     private float scale = 1f;
@@ -39,12 +38,12 @@ internal sealed class UIScissor
     private void Apply(UIRect? clip)
     {
         if (Current is not null)
-            Raylib.EndScissorMode();
+            draws.EndScissor();
         Current = clip;
         if (clip is { } c)
         {
             var (x, y, w, h) = UIPixelMap.Scissor(c, scale);
-            Raylib.BeginScissorMode(x, y, w, h);
+            draws.Scissor(x, y, w, h);
         }
     }
 }

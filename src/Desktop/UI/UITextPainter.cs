@@ -20,9 +20,14 @@ internal sealed class UITextPainter
     };
 
     private readonly FontCache fonts;
+    private readonly UIDrawList draws;
     private readonly ConditionalWeakTable<Label, CachedBlock> cache = new();
 
-    public UITextPainter(FontCache fonts) => this.fonts = fonts;
+    public UITextPainter(FontCache fonts, UIDrawList draws)
+    {
+        this.fonts = fonts;
+        this.draws = draws;
+    }
 
     public void DrawLabel(Label label, UINode node, float screenScale)
     {
@@ -49,9 +54,9 @@ internal sealed class UITextPainter
                 var oc = UIPixelMap.ToRaylib(outline.EffectColor, alpha);
                 var d = outline.Distance * screenScale * MathF.Abs(node.Scale.Y);
                 for (var k = 0; k < OutlineDirections.Length; k++)
-                    Raylib.DrawTextEx(font, block.Lines[i], at + OutlineDirections[k] * d, block.FontSize, 0f, oc);
+                    draws.Text(font, block.Lines[i], at + OutlineDirections[k] * d, block.FontSize, oc);
             }
-            Raylib.DrawTextEx(font, block.Lines[i], at, block.FontSize, 0f, color);
+            draws.Text(font, block.Lines[i], at, block.FontSize, color);
         }
     }
 
@@ -78,13 +83,13 @@ internal sealed class UITextPainter
 
         scissor.Push(new UIRect(area.X / screenScale, r.Y / screenScale, area.Width / screenScale, r.Height / screenScale));
         if (text.Length > 0)
-            Raylib.DrawTextEx(fonts.Get(px, false), text, Snap(new Vector2(x, y)), px, 0f, colour);
+            draws.Text(fonts.Get(px, false), text, Snap(new Vector2(x, y)), px, colour);
         var blink = (time - field.LastEditTime) % 1f < 0.55f;
         if (field.IsFocused && blink)
         {
             var cx = MathF.Round(x + (showPlaceholder ? 0f : caretX));
             var thick = MathF.Max(1f, 2f * screenScale * 0.75f);
-            Raylib.DrawRectangleRec(new Rectangle(cx, y - px * 0.05f, thick, px * 1.1f), UIPixelMap.ToRaylib(field.TextColor, node.Alpha));
+            draws.Rectangle(new Rectangle(cx, y - px * 0.05f, thick, px * 1.1f), UIPixelMap.ToRaylib(field.TextColor, node.Alpha));
         }
         scissor.Pop();
     }

@@ -11,7 +11,7 @@ internal static class UIWidgetPainter
     /// A slider without fill and handle rects: a rounded track with its fill and a round handle. Over a
     /// background image of its own (a hue bar) only the handle is drawn.
     /// </summary>
-    public static void DrawSlider(Slider slider, UINode node, float screenScale, bool hasBackground)
+    public static void DrawSlider(UIDrawList draws, Slider slider, UINode node, float screenScale, bool hasBackground)
     {
         var r = UIPixelMap.ToPixels(node.WorldRect, screenScale);
         var t = slider.NormalizedValue;
@@ -27,23 +27,23 @@ internal static class UIWidgetPainter
             : new Vector2(r.X + r.Width * 0.5f, r.Bottom - r.Height * t);
         if (!hasBackground)
         {
-            Raylib.DrawRectangleRounded(track, 1f, 0, UIPixelMap.ToRaylib(slider.TrackColor, alpha));
+            draws.RoundedRectangle(track, 1f, UIPixelMap.ToRaylib(slider.TrackColor, alpha));
             var fill = horizontal
                 ? track with { Width = track.Width * t }
                 : track with { Y = track.Y + track.Height * (1f - t), Height = track.Height * t };
             if (t > 0f)
-                Raylib.DrawRectangleRounded(fill, 1f, 0, UIPixelMap.ToRaylib(slider.Colors.Apply(slider.FillColor, state), alpha));
+                draws.RoundedRectangle(fill, 1f, UIPixelMap.ToRaylib(slider.Colors.Apply(slider.FillColor, state), alpha));
         }
         var radius = thickness * 0.5f;
-        Raylib.DrawCircleV(handleCenter, radius + MathF.Max(1f, screenScale), UIPixelMap.ToRaylib(new GarageDrive.Engine.Color(0, 0, 0, 0.35f), alpha));
-        Raylib.DrawCircleV(handleCenter, radius, UIPixelMap.ToRaylib(slider.Colors.Apply(slider.HandleColor, state), alpha));
+        draws.Circle(handleCenter, radius + MathF.Max(1f, screenScale), UIPixelMap.ToRaylib(new GarageDrive.Engine.Color(0, 0, 0, 0.35f), alpha));
+        draws.Circle(handleCenter, radius, UIPixelMap.ToRaylib(slider.Colors.Apply(slider.HandleColor, state), alpha));
     }
 
     /// <summary>
     /// A toggle without a checkmark graphic: a box (its own image when it has one, else a square at its left)
     /// and a tick while it is on.
     /// </summary>
-    public static void DrawToggle(Toggle toggle, UINode node, float screenScale, bool hasBackground)
+    public static void DrawToggle(UIDrawList draws, Toggle toggle, UINode node, float screenScale, bool hasBackground)
     {
         var r = UIPixelMap.ToPixels(node.WorldRect, screenScale);
         var side = MathF.Min(r.Width, r.Height);
@@ -52,8 +52,8 @@ internal static class UIWidgetPainter
         if (!hasBackground)
         {
             var rect = new Rectangle(box.X, box.Y, box.Width, box.Height);
-            Raylib.DrawRectangleRounded(rect, 0.25f, 0, UIPixelMap.ToRaylib(toggle.Colors.Apply(toggle.BoxColor, toggle.State), alpha));
-            Raylib.DrawRectangleRoundedLinesEx(rect, 0.25f, 0, MathF.Max(1f, 1.5f * screenScale), UIPixelMap.ToRaylib(new GarageDrive.Engine.Color(0, 0, 0, 0.4f), alpha));
+            draws.RoundedRectangle(rect, 0.25f, UIPixelMap.ToRaylib(toggle.Colors.Apply(toggle.BoxColor, toggle.State), alpha));
+            draws.RoundedRectangleLines(rect, 0.25f, MathF.Max(1f, 1.5f * screenScale), UIPixelMap.ToRaylib(new GarageDrive.Engine.Color(0, 0, 0, 0.4f), alpha));
         }
         if (!toggle.IsOn)
             return;
@@ -64,8 +64,8 @@ internal static class UIWidgetPainter
         var c = o + new Vector2(0.78f, 0.30f) * s;
         var thick = MathF.Max(2f, s * 0.13f);
         var colour = UIPixelMap.ToRaylib(toggle.CheckColor, alpha * (toggle.IsInteractable ? 1f : 0.55f));
-        Raylib.DrawLineEx(a, b, thick, colour);
-        Raylib.DrawLineEx(b, c, thick, colour);
-        Raylib.DrawCircleV(b, thick * 0.5f, colour);
+        draws.Line(a, b, thick, colour);
+        draws.Line(b, c, thick, colour);
+        draws.Circle(b, thick * 0.5f, colour);
     }
 }

@@ -1,0 +1,109 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace GarageDrive.Desktop;
+
+/// <summary>
+/// A UI frame's raylib calls in order, recorded while the canvases are laid out and issued in one pass after.
+/// The same commands until the next frame clears them.
+/// </summary>
+public sealed class UIDrawList
+{
+    private UIDrawCommand[] commands = new UIDrawCommand[256];
+
+    public int Count { get; private set; }
+
+    public ref readonly UIDrawCommand this[int index]
+    {
+        get
+        {
+            if ((uint)index >= (uint)Count)
+                throw new ArgumentOutOfRangeException(nameof(index));
+            return ref commands[index];
+        }
+    }
+
+    /// <summary>A copy of the commands, for something that replays them after this list moved on.</summary>
+    public UIDrawCommand[] ToArray() => commands.AsSpan(0, Count).ToArray();
+
+    public void Clear() => Count = 0;
+
+    public void Add(in UIDrawCommand command)
+    {
+        if (Count == commands.Length)
+            Array.Resize(ref commands, commands.Length * 2);
+        commands[Count++] = command;
+    }
+
+    public void Rectangle(Rectangle rect, Color colour) => Add(new UIDrawCommand(UIDrawKind.Rectangle, rect, colour));
+
+    public void RoundedRectangle(Rectangle rect, float roundness, Color colour) =>
+        Add(new UIDrawCommand(UIDrawKind.RoundedRectangle, rect, colour, roundness));
+
+    public void RectangleLines(Rectangle rect, float thickness, Color colour) =>
+        Add(new UIDrawCommand(UIDrawKind.RectangleLines, rect, colour, thickness));
+
+    public void RoundedRectangleLines(Rectangle rect, float roundness, float thickness, Color colour) =>
+        Add(new UIDrawCommand(UIDrawKind.RoundedRectangleLines, rect, colour, roundness, thickness));
+
+    public void Texture(Texture2D texture, Rectangle source, Rectangle dest, Color colour) =>
+        Add(new UIDrawCommand(UIDrawKind.Texture, dest, colour) { Texture = texture, Source = source });
+
+    public void Text(Font font, string text, Vector2 at, float size, Color colour) =>
+        Add(new UIDrawCommand(UIDrawKind.Text, new Rectangle(at.X, at.Y, 0f, 0f), colour, size) { Font = font, Text = text });
+
+    public void Circle(Vector2 centre, float radius, Color colour) =>
+        Add(new UIDrawCommand(UIDrawKind.Circle, new Rectangle(centre.X, centre.Y, 0f, 0f), colour, radius));
+
+    public void Line(Vector2 from, Vector2 to, float thickness, Color colour) =>
+        Add(new UIDrawCommand(UIDrawKind.Line, new Rectangle(from.X, from.Y, to.X, to.Y), colour, thickness));
+
+    public void Scissor(int x, int y, int width, int height) =>
+        Add(new UIDrawCommand(UIDrawKind.Scissor, new Rectangle(x, y, width, height), default));
+
+    public void EndScissor() => Add(new UIDrawCommand(UIDrawKind.EndScissor, default, default));
+
+    /// <summary>Makes the calls, then flushes raylib's batch so a screenshot read before EndDrawing holds them all.</summary>
+    public void Issue()
+    {
+        for (var i = 0; i < Count; i++)
+        {
+            ref readonly var c = ref commands[i];
+            var r = c.Rect;
+            switch (c.Kind)
+            {
+                case UIDrawKind.Rectangle:
+                    Raylib.DrawRectangleRec(r, c.Colour);
+                    break;
+                case UIDrawKind.RoundedRectangle:
+                    Raylib.DrawRectangleRounded(r, c.A, 0, c.Colour);
+                    break;
+                case UIDrawKind.RectangleLines:
+                    Raylib.DrawRectangleLinesEx(r, c.A, c.Colour);
+                    break;
+                case UIDrawKind.RoundedRectangleLines:
+                    Raylib.DrawRectangleRoundedLinesEx(r, c.A, 0, c.B, c.Colour);
+                    break;
+                case UIDrawKind.Texture:
+                    Raylib.DrawTexturePro(c.Texture, c.Source, r, Vector2.Zero, 0f, c.Colour);
+                    break;
+                case UIDrawKind.Text:
+                    Raylib.DrawTextEx(c.Font, c.Text!, new Vector2(r.X, r.Y), c.A, 0f, c.Colour);
+                    break;
+                case UIDrawKind.Circle:
+                    Raylib.DrawCircleV(new Vector2(r.X, r.Y), c.A, c.Colour);
+                    break;
+                case UIDrawKind.Line:
+                    Raylib.DrawLineEx(new Vector2(r.X, r.Y), new Vector2(r.Width, r.Height), c.A, c.Colour);
+                    break;
+                case UIDrawKind.Scissor:
+                    Raylib.BeginScissorMode((int)r.X, (int)r.Y, (int)r.Width, (int)r.Height);
+                    break;
+                case UIDrawKind.EndScissor:
+                    Raylib.EndScissorMode();
+                    break;
+            }
+        }
+        Rlgl.DrawRenderBatchActive();
+    }
+}
