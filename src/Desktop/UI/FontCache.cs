@@ -41,6 +41,9 @@ internal sealed class FontCache : IDisposable
 
     public static IReadOnlyList<int> AtlasSizes => Sizes;
 
+    /// <summary>The atlases are raylib's own from our font files, with its white 3×3 block in the bottom-right corner.</summary>
+    public bool HaveWhite => owned;
+
     public Font Get(float pixelSize, bool isBold)
     {
         var i = PickIndex(Sizes, pixelSize);

@@ -64,12 +64,29 @@ public sealed class UIDrawList
     public void EndScissor() => Add(new UIDrawCommand(UIDrawKind.EndScissor, default, default));
 
     /// <summary>Makes the calls, then flushes raylib's batch so a screenshot read before EndDrawing holds them all.</summary>
-    public void Issue()
+    /// <param name="fontsHaveWhite">
+    /// The fonts' atlases hold raylib's opaque white 3×3 block in their bottom-right corner. Then shapes are
+    /// drawn from its middle texel in the atlas the text around them uses, which samples as the same white as
+    /// raylib's own white pixel, so a button and its label go out in one draw call instead of two.
+    /// </param>
+    public void Issue(bool fontsHaveWhite)
     {
+        var shapes = 0u;
+        var atlas = fontsHaveWhite ? FirstFont() : null;
         for (var i = 0; i < Count; i++)
         {
             ref readonly var c = ref commands[i];
             var r = c.Rect;
+            if (c.Kind == UIDrawKind.Text)
+            {
+                if (fontsHaveWhite)
+                    atlas = c.Font.Texture;
+            }
+            else if (atlas is { } a && a.Id != shapes && IsShape(c.Kind))
+            {
+                Raylib.SetShapesTexture(a, new Rectangle(a.Width - 2, a.Height - 2, 1, 1));
+                shapes = a.Id;
+            }
             switch (c.Kind)
             {
                 case UIDrawKind.Rectangle:
@@ -105,5 +122,21 @@ public sealed class UIDrawList
             }
         }
         Rlgl.DrawRenderBatchActive();
+        if (shapes != 0)
+            Raylib.SetShapesTexture(default, default);
     }
+
+    private Texture2D? FirstFont()
+    {
+        for (var i = 0; i < Count; i++)
+        {
+            if (commands[i].Kind == UIDrawKind.Text)
+                return commands[i].Font.Texture;
+        }
+        return null;
+    }
+
+    // Lines go out as raylib's untextured triangles, pictures with their own texture.
+    private static bool IsShape(UIDrawKind kind) => kind is UIDrawKind.Rectangle or UIDrawKind.RoundedRectangle
+        or UIDrawKind.RectangleLines or UIDrawKind.RoundedRectangleLines or UIDrawKind.Circle;
 }

@@ -50,7 +50,7 @@ public sealed class UIRenderer : IDisposable
             DrawNode(node, scale, time);
         }
         scissor.End();
-        draws.Issue();
+        draws.Issue(fonts.HaveWhite);
         textures.Sweep(frame);
     }
 
