@@ -73,18 +73,22 @@ public sealed unsafe partial class SceneRenderer
                 Math.Clamp(picture.FieldOfView, 1f, 179f), CameraProjection.Perspective);
             Raylib.BeginMode3D(view);
             SetFrameUniforms(light, eye);
+            drawer.Begin();
             foreach (var item in pictureItems)
             {
                 if (!item.Material.IsTransparent)
                     DrawItem(item);
             }
+            drawer.End();
             Rlgl.DrawRenderBatchActive();
             Rlgl.DisableDepthMask();
+            drawer.Begin();
             foreach (var item in pictureItems)
             {
                 if (item.Material.IsTransparent)
                     DrawItem(item);
             }
+            drawer.End();
             Rlgl.EnableDepthMask();
             Raylib.EndMode3D();
             Raylib.EndTextureMode();

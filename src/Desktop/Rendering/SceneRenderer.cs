@@ -3,7 +3,6 @@ using GarageDrive.Engine;
 using Raylib_cs;
 using Camera = GarageDrive.Engine.Camera;
 using Color = GarageDrive.Engine.Color;
-using GpuMaterial = Raylib_cs.Material;
 using GpuTexture = Raylib_cs.Texture2D;
 using Light = GarageDrive.Engine.Light;
 using Material = GarageDrive.Engine.Material;
@@ -24,11 +23,10 @@ public sealed unsafe partial class SceneRenderer : IDisposable
     private readonly ShaderProgram diffuse;
     private readonly ShaderProgram unlit;
     private readonly ShaderProgram sky;
-    private readonly GpuMaterial diffuseMaterial;
-    private readonly GpuMaterial unlitMaterial;
     private readonly GpuMeshCache meshes = new();
     private readonly GpuTextureCache textures = new();
     private readonly GroundShadowPainter shadows = new();
+    private readonly MeshDrawer drawer = new();
     private readonly RenderList list = new();
     private readonly GpuTexture white;
     private readonly Func<Scene, MeshRenderer, Vector3, float?>? groundHeight;
@@ -45,8 +43,8 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         diffuse = ShaderProgram.LoadDiffuse();
         unlit = ShaderProgram.LoadUnlit();
         sky = ShaderProgram.LoadSky();
-        diffuseMaterial = MakeMaterial(diffuse);
-        unlitMaterial = MakeMaterial(unlit);
+        MeshDrawer.Check(diffuse);
+        MeshDrawer.Check(unlit);
         white = new GpuTexture
         {
             Id = Rlgl.GetTextureIdDefault(),
@@ -107,8 +105,10 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         Raylib.BeginMode3D(view);
         SetFrameUniforms(list.Light, eye);
 
+        drawer.Begin();
         foreach (var item in list.Opaque)
             DrawItem(item);
+        drawer.End();
         if (cam.SkyTop is { } top)
             DrawSky(ToGpu(top with { A = 1f }), ToGpu(clear with { A = 1f }));
         shadows.Draw(list.Shadows, eye);
@@ -116,8 +116,10 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         {
             Rlgl.DrawRenderBatchActive();
             Rlgl.DisableDepthMask();
+            drawer.Begin();
             foreach (var item in list.Transparent)
                 DrawItem(item);
+            drawer.End();
             Rlgl.EnableDepthMask();
         }
         Raylib.EndMode3D();
@@ -173,11 +175,12 @@ public sealed unsafe partial class SceneRenderer : IDisposable
     {
         var material = item.Material;
         var isUnlit = material.Shader == Material.UnlitAlphaWithFade;
-        var gpu = isUnlit ? unlitMaterial : diffuseMaterial;
+        var program = isUnlit ? unlit : diffuse;
         var texture = material.Texture;
-        gpu.Maps[0].Color = ToGpu(material.Color);
-        gpu.Maps[0].Texture = texture is null ? white : textures.Get(texture, frame);
+        var textureId = texture is null ? white.Id : textures.Get(texture, frame).Id;
         var useTexture = texture is null ? 0 : 1;
+        // The program is bound first, so the values below go to it and the drawer knows it is bound.
+        drawer.Use(program.Shader);
         if (isUnlit)
         {
             if (!unlitState.Valid || unlitState.UseTexture != useTexture || unlitState.Value != material.Fade)
@@ -196,16 +199,10 @@ public sealed unsafe partial class SceneRenderer : IDisposable
             diffuseState = new UniformState(true, useTexture, material.Gloss, material.Metallic);
         }
 
+        var colour = ToGpu(material.Color);
         var matrix = RenderMath.ToRaylib(item.World);
         foreach (var part in meshes.Get(item.Mesh, frame))
-            Raylib.DrawMesh(part, gpu, matrix);
-    }
-
-    private static GpuMaterial MakeMaterial(ShaderProgram program)
-    {
-        var m = Raylib.LoadMaterialDefault();
-        m.Shader = program.Shader;
-        return m;
+            drawer.Draw(part, program.Shader, colour, textureId, matrix);
     }
 
     private static Vector3 SafeNormalize(Vector3 v) => v.LengthSquared() < 1e-10f ? DefaultLightDirection : Vector3.Normalize(v);
@@ -224,9 +221,7 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         meshes.Dispose();
         textures.Dispose();
         shadows.Dispose();
-        // The material maps are ours; the shaders go with their programs, the textures with the cache.
-        Raylib.MemFree(diffuseMaterial.Maps);
-        Raylib.MemFree(unlitMaterial.Maps);
+        // The shaders go with their programs, the textures with the cache.
         diffuse.Dispose();
         unlit.Dispose();
         sky.Dispose();

@@ -7,7 +7,8 @@ namespace GarageDrive.Desktop.Tests;
 /// Shapes drawn from the white block of the font atlas in use must look exactly like shapes drawn from raylib's
 /// own white pixel, whatever the order of shapes and text.
 /// </summary>
-public sealed class UIDrawListTests(UIWindow window) : IClassFixture<UIWindow>
+[Collection(SharedWindow.Name)]
+public sealed class UIDrawListTests(HiddenWindow window)
 {
     public static TheoryData<string> Frames() => new("shapes first", "text first", "two fonts in turn", "scissored", "shapes only");
 
@@ -23,7 +24,7 @@ public sealed class UIDrawListTests(UIWindow window) : IClassFixture<UIWindow>
         var background = plain[0];
         Assert.True(plain.Count(p => p != background) > 500, "the frame drew next to nothing");
         var differ = Enumerable.Range(0, plain.Length).Where(i => plain[i] != shared[i]).ToArray();
-        Assert.True(differ.Length == 0, $"{differ.Length} pixels differ, first at ({differ.FirstOrDefault() % UIWindow.Width}, {differ.FirstOrDefault() / UIWindow.Width})");
+        Assert.True(differ.Length == 0, $"{differ.Length} pixels differ, first at ({differ.FirstOrDefault() % HiddenWindow.Width}, {differ.FirstOrDefault() / HiddenWindow.Width})");
     }
 
     private static uint[] Draw(UIDrawList list, bool share)
@@ -31,7 +32,7 @@ public sealed class UIDrawListTests(UIWindow window) : IClassFixture<UIWindow>
         Raylib.BeginDrawing();
         Raylib.ClearBackground(new Color(30, 40, 50, 255));
         list.Issue(share);
-        var pixels = UIWindow.ReadBackBuffer();
+        var pixels = HiddenWindow.ReadBackBuffer();
         Raylib.EndDrawing();
         return pixels;
     }

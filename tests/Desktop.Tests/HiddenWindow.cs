@@ -2,17 +2,17 @@ using Raylib_cs;
 
 namespace GarageDrive.Desktop.Tests;
 
-/// <summary>A small hidden raylib window with the UI fonts, shared by the tests of one class.</summary>
-public sealed class UIWindow : IDisposable
+/// <summary>A small hidden raylib window with the UI fonts, shared by the classes of <see cref="SharedWindow"/>.</summary>
+public sealed class HiddenWindow : IDisposable
 {
     public const int Width = 320;
     public const int Height = 180;
 
-    public UIWindow()
+    public HiddenWindow()
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
-        Raylib.InitWindow(Width, Height, "GarageDrive UI test");
+        Raylib.InitWindow(Width, Height, "GarageDrive test");
         if (!Raylib.IsWindowReady())
             throw new InvalidOperationException("No window: run under a display (xvfb-run -a).");
         Fonts = new FontCache(Path.Combine(AppContext.BaseDirectory, "fonts"));
