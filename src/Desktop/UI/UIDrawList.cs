@@ -73,6 +73,9 @@ public sealed class UIDrawList
     {
         var shapes = 0u;
         var atlas = fontsHaveWhite ? FirstFont() : null;
+        // Raylib starts out drawing shapes from its default font's white glyph; that is put back after.
+        var ownShapes = Raylib.GetShapesTexture();
+        var ownShapesRect = Raylib.GetShapesTextureRectangle();
         for (var i = 0; i < Count; i++)
         {
             ref readonly var c = ref commands[i];
@@ -123,7 +126,7 @@ public sealed class UIDrawList
         }
         Rlgl.DrawRenderBatchActive();
         if (shapes != 0)
-            Raylib.SetShapesTexture(default, default);
+            Raylib.SetShapesTexture(ownShapes, ownShapesRect);
     }
 
     private Texture2D? FirstFont()

@@ -20,7 +20,10 @@ public sealed class UIDrawListTests(HiddenWindow window)
         var list = new UIDrawList();
         Fill(list, frame, window.Fonts);
         var plain = Draw(list, share: false);
+        var (texture, rect) = (Raylib.GetShapesTexture().Id, Raylib.GetShapesTextureRectangle());
         var shared = Draw(list, share: true);
+        // Whatever draws shapes after the UI finds raylib's own white again.
+        Assert.Equal((texture, rect), (Raylib.GetShapesTexture().Id, Raylib.GetShapesTextureRectangle()));
         var background = plain[0];
         Assert.True(plain.Count(p => p != background) > 500, "the frame drew next to nothing");
         var differ = Enumerable.Range(0, plain.Length).Where(i => plain[i] != shared[i]).ToArray();
