@@ -17,6 +17,9 @@ internal sealed class BodySolver
 
     private const float MinSubStepLength = 0.005f;
 
+    // Two boxes have at most 15 separating axes: 3 + 3 faces, 9 edge pairs.
+    private const int BoxAxisCount = 15;
+
     // A sleeping body met slower than this (beyond what one step of gravity gives) stays asleep and holds
     // firm like level geometry, so a body settling on a sleeping stack does not keep waking it.
     public const float WakeSpeed = 0.5f;
@@ -26,6 +29,13 @@ internal sealed class BodySolver
     private readonly List<Collider> candidates = new();
     private readonly List<Collider> gathered = new();
     private readonly PriorityQueue<Rigidbody, int> wokenLater = new();
+
+    // Box-box axes of each solid against each candidate, built the first time their bounds meet in a body's
+    // solve. Nothing turns while a body is solved, so they hold through all its sub-steps and rounds.
+    private Vector3[] pairAxes = new Vector3[BoxAxisCount * 64];
+    private float[] pairReach = new float[BoxAxisCount * 64];
+    private sbyte[] pairAxisCount = new sbyte[64];
+    private byte[] pairFaceCount = new byte[64];
     private float wakeApproach;
     private bool solving;
     private int current;
@@ -129,6 +139,16 @@ internal sealed class BodySolver
             if (!c.IsTrigger && c.Body != body)
                 candidates.Add(c);
         }
+        var pairs = solids.Count * candidates.Count;
+        if (pairAxisCount.Length < pairs)
+        {
+            var size = Math.Max(pairs, 2 * pairAxisCount.Length);
+            pairAxes = new Vector3[BoxAxisCount * size];
+            pairReach = new float[BoxAxisCount * size];
+            pairAxisCount = new sbyte[size];
+            pairFaceCount = new byte[size];
+        }
+        Array.Fill(pairAxisCount, (sbyte)-1, 0, pairs);
     }
 
     private static void Translate(Rigidbody body, Vector3 delta)
@@ -142,16 +162,21 @@ internal sealed class BodySolver
         other = null!;
         normal = default;
         depth = 0f;
-        foreach (var a in solids)
+        for (var ai = 0; ai < solids.Count; ai++)
         {
+            var a = solids[ai];
             var shape = a.Shape;
             var reach = a.PlacedBounds.Expanded(BoundsSlack(shape.Center));
-            foreach (var b in candidates)
+            for (var bi = 0; bi < candidates.Count; bi++)
             {
+                var b = candidates[bi];
                 // Shapes whose boxes lie apart cannot overlap; in a crowd this spares most of the exact tests.
                 if (!reach.Intersects(b.PlacedBounds))
                     continue;
-                if (ShapeTests.Penetration(shape, b.Shape, out var n, out var d) && d > depth)
+                var hit = shape.Kind == ShapeKind.Box && b.Shape.Kind == ShapeKind.Box
+                    ? BoxPenetration(ai * candidates.Count + bi, shape, b.Shape, out var n, out var d)
+                    : ShapeTests.Penetration(shape, b.Shape, out n, out d);
+                if (hit && d > depth)
                 {
                     other = b;
                     normal = n;
@@ -160,6 +185,20 @@ internal sealed class BodySolver
             }
         }
         return depth > 0f;
+    }
+
+    private bool BoxPenetration(int pair, in WorldShape a, in WorldShape b, out Vector3 normal, out float depth)
+    {
+        var axes = pairAxes.AsSpan(pair * BoxAxisCount, BoxAxisCount);
+        var reach = pairReach.AsSpan(pair * BoxAxisCount, BoxAxisCount);
+        int count = pairAxisCount[pair];
+        if (count < 0)
+        {
+            count = ShapeTests.BoxAxes(a, b, axes, reach, out var faces);
+            pairAxisCount[pair] = (sbyte)count;
+            pairFaceCount[pair] = (byte)faces;
+        }
+        return ShapeTests.BoxBoxAlong(a.Center - b.Center, axes[..count], reach[..count], pairFaceCount[pair], out normal, out depth);
     }
 
     /// <summary>Margin for the box test ahead of the exact one: well above rounding, far from the metres.</summary>

@@ -119,6 +119,59 @@ internal static class ShapeTests
         return true;
     }
 
+    /// <summary>
+    /// Everything <see cref="BoxBox"/> works out but the centres: its axes in the same order, unit length, and
+    /// how far the two boxes reach together along each. Until one of them turns, <see cref="BoxBoxAlong"/> with
+    /// these gives the very same answer for any placing, so a box pushed about in sub-steps pays for them once.
+    /// Returns how many axes there are (parallel edges give none); the first <paramref name="faces"/> are faces.
+    /// </summary>
+    public static int BoxAxes(in WorldShape a, in WorldShape b, Span<Vector3> axes, Span<float> reach, out int faces)
+    {
+        var n = 0;
+        AddAxis(a, b, a.AxisX, axes, reach, ref n);
+        AddAxis(a, b, a.AxisY, axes, reach, ref n);
+        AddAxis(a, b, a.AxisZ, axes, reach, ref n);
+        AddAxis(a, b, b.AxisX, axes, reach, ref n);
+        AddAxis(a, b, b.AxisY, axes, reach, ref n);
+        AddAxis(a, b, b.AxisZ, axes, reach, ref n);
+        faces = n;
+        Span<Vector3> aa = [a.AxisX, a.AxisY, a.AxisZ];
+        Span<Vector3> ba = [b.AxisX, b.AxisY, b.AxisZ];
+        for (var i = 0; i < 3; i++)
+        {
+            for (var j = 0; j < 3; j++)
+                AddAxis(a, b, Vector3.Cross(aa[i], ba[j]), axes, reach, ref n);
+        }
+        return n;
+    }
+
+    private static void AddAxis(in WorldShape a, in WorldShape b, Vector3 axis, Span<Vector3> axes, Span<float> reach, ref int n)
+    {
+        var len2 = axis.LengthSquared();
+        if (len2 < 1e-6f)
+            return;
+        axis /= MathF.Sqrt(len2);
+        axes[n] = axis;
+        reach[n] = AxisPick.Radius(a, axis) + AxisPick.Radius(b, axis);
+        n++;
+    }
+
+    /// <summary><see cref="BoxBox"/> for boxes <paramref name="offset"/> apart (a's centre less b's), from <see cref="BoxAxes"/>.</summary>
+    public static bool BoxBoxAlong(Vector3 offset, ReadOnlySpan<Vector3> axes, ReadOnlySpan<float> reach, int faces, out Vector3 normal, out float depth)
+    {
+        var best = new AxisPick(offset);
+        normal = default;
+        depth = 0f;
+        for (var i = 0; i < axes.Length; i++)
+        {
+            if (!best.Test(axes[i], reach[i], i >= faces))
+                return false;
+        }
+        normal = best.Axis;
+        depth = best.Overlap;
+        return true;
+    }
+
     private struct AxisPick(Vector3 offset)
     {
         private float score = float.MaxValue;
@@ -134,14 +187,14 @@ internal static class ShapeTests
             if (len2 < 1e-6f)
                 return true; // parallel edges: the face axes already cover this direction
             axis /= MathF.Sqrt(len2);
-            var ra = a.HalfExtents.X * MathF.Abs(Vector3.Dot(a.AxisX, axis)) +
-                     a.HalfExtents.Y * MathF.Abs(Vector3.Dot(a.AxisY, axis)) +
-                     a.HalfExtents.Z * MathF.Abs(Vector3.Dot(a.AxisZ, axis));
-            var rb = b.HalfExtents.X * MathF.Abs(Vector3.Dot(b.AxisX, axis)) +
-                     b.HalfExtents.Y * MathF.Abs(Vector3.Dot(b.AxisY, axis)) +
-                     b.HalfExtents.Z * MathF.Abs(Vector3.Dot(b.AxisZ, axis));
+            return Test(axis, Radius(a, axis) + Radius(b, axis), edge);
+        }
+
+        /// <summary>As above, for a unit axis along which the two boxes reach <paramref name="reach"/> together.</summary>
+        public bool Test(Vector3 axis, float reach, bool edge)
+        {
             var dist = Vector3.Dot(offset, axis);
-            var overlap = ra + rb - MathF.Abs(dist);
+            var overlap = reach - MathF.Abs(dist);
             if (overlap <= 0f)
                 return false;
             var s = edge ? overlap * EdgeAxisBias + EdgeAxisSlack : overlap;
@@ -153,6 +206,12 @@ internal static class ShapeTests
             }
             return true;
         }
+
+        /// <summary>Half the box's extent along a unit axis.</summary>
+        public static float Radius(in WorldShape box, Vector3 axis) =>
+            box.HalfExtents.X * MathF.Abs(Vector3.Dot(box.AxisX, axis)) +
+            box.HalfExtents.Y * MathF.Abs(Vector3.Dot(box.AxisY, axis)) +
+            box.HalfExtents.Z * MathF.Abs(Vector3.Dot(box.AxisZ, axis));
     }
 
     /// <summary>
