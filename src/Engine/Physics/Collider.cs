@@ -55,7 +55,18 @@ public abstract class Collider : Behaviour
     }
 
     /// <summary>Bounds of <see cref="Shape"/>, kept with it: the broad phase reads them many times a step.</summary>
-    internal Bounds PlacedBounds { get; private set; }
+    internal Bounds PlacedBounds
+    {
+        get => placedBounds;
+        private set
+        {
+            placedBounds = value;
+            World?.OnBoundsChanged(this);
+        }
+    }
+
+    /// <summary>Row of this collider in the grid's table of bounds; 0 while it is not filed in cells.</summary>
+    internal int GridHandle { get; set; }
 
     /// <summary>Keys of this collider's pairs in the tracker's resting tables; may hold stale keys.</summary>
     internal List<long>? RestingKeys { get; set; }
@@ -64,6 +75,7 @@ public abstract class Collider : Behaviour
     internal int RestingCount { get; set; }
 
     private WorldShape shape;
+    private Bounds placedBounds;
     private Matrix4x4 cachedPose;
     private bool poseKnown;
 
@@ -136,6 +148,7 @@ public abstract class Collider : Behaviour
         copy.Index = 0;
         copy.QueryStamp = 0;
         copy.Slot = default;
+        copy.GridHandle = 0;
         copy.RestingKeys = null;
         copy.RestingCount = 0;
         copy.poseKnown = false;

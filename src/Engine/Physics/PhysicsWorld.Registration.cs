@@ -108,6 +108,7 @@ public sealed partial class PhysicsWorld
             c.Transform.SleepWatch = null;
         c.Body?.Colliders.Remove(c);
         c.Body = body;
+        grid.OwnerChanged(c);
         body?.Colliders.Add(c);
         if (body is { IsSleeping: true })
             Suspect(body);

@@ -82,6 +82,8 @@ public sealed partial class PhysicsWorld
 
     internal void Refile(Collider c) => grid.Update(c);
 
+    internal void OnBoundsChanged(Collider c) => grid.BoundsChanged(c);
+
     /// <summary>
     /// Colliders whose bounds meet the box. Static ones are pose-checked on the way; body colliders too when
     /// <paramref name="syncBodies"/> (queries from scripts, which may have moved a body since the last step).

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace GarageDrive.Engine;
 
@@ -8,16 +9,24 @@ namespace GarageDrive.Engine;
 /// beyond <see cref="CellLimit"/> cells from the origin or with non-finite bounds (a car flung to 1e10 m): cell
 /// numbers there saturate or alias, and filing it would make cell loops run for ever or the occupied box, which
 /// rays walk, span the universe.
+/// <para>
+/// A collider filed in cells has a handle into a dense table of its bounds, kept up to date as its shape moves,
+/// so a query over a crowded cell reads one small array instead of every member's object.
+/// </para>
 /// </summary>
 internal sealed class SpatialGrid
 {
     /// <summary>Cells kept within ±2^20 of the origin on each axis, the range a cell key holds without aliasing.</summary>
     public const int CellLimit = 1 << 20;
 
-    private readonly Dictionary<long, List<Collider>> cells = new(MixedKeyComparer.Instance);
+    private readonly Dictionary<long, GridCell> cells = new(MixedKeyComparer.Instance);
     private readonly List<Collider> oversized = new();
-    private readonly Stack<List<Collider>> spare = new();
+    private readonly Stack<GridCell> spare = new();
+    private readonly Stack<int> freeHandles = new();
     private readonly float inverseCellSize;
+    // Handle 0 stands for none, so a collider's default handle means it has none.
+    private FiledBounds[] filed = new FiledBounds[64];
+    private int handleCount = 1;
 
     public SpatialGrid(float cellSize, int maxCellsPerCollider)
     {
@@ -58,8 +67,48 @@ internal sealed class SpatialGrid
                MathF.Abs(b.Max.X) < limit && MathF.Abs(b.Max.Y) < limit && MathF.Abs(b.Max.Z) < limit;
     }
 
-    public bool TryGetCell(int x, int y, int z, out List<Collider> list) =>
-        cells.TryGetValue(CellCoord.Key(x, y, z), out list!);
+    public bool TryGetCell(int x, int y, int z, out List<Collider> list)
+    {
+        if (cells.TryGetValue(CellCoord.Key(x, y, z), out var cell))
+        {
+            list = cell.Members;
+            return true;
+        }
+        list = null!;
+        return false;
+    }
+
+    /// <summary>The collider's shape moved: its row in the table follows.</summary>
+    public void BoundsChanged(Collider c)
+    {
+        if (c.GridHandle != 0)
+            filed[c.GridHandle].Bounds = c.PlacedBounds;
+    }
+
+    /// <summary>The collider joined or left a body.</summary>
+    public void OwnerChanged(Collider c)
+    {
+        if (c.GridHandle != 0)
+            filed[c.GridHandle].OnBody = c.Body is not null;
+    }
+
+    private int TakeHandle(Collider c)
+    {
+        int handle;
+        if (freeHandles.Count > 0)
+        {
+            handle = freeHandles.Pop();
+        }
+        else
+        {
+            if (handleCount == filed.Length)
+                Array.Resize(ref filed, filed.Length * 2);
+            handle = handleCount++;
+        }
+        filed[handle] = new FiledBounds { Bounds = c.PlacedBounds, OnBody = c.Body is not null };
+        c.GridHandle = handle;
+        return handle;
+    }
 
     public void Insert(Collider c)
     {
@@ -70,9 +119,12 @@ internal sealed class SpatialGrid
         c.Slot = new GridSlot { InGrid = true, Oversized = big, Min = min, Max = max };
         if (big)
         {
+            // A handle left from a grid this one replaced must not write into this one's table.
+            c.GridHandle = 0;
             oversized.Add(c);
             return;
         }
+        var handle = TakeHandle(c);
         for (var x = min.X; x <= max.X; x++)
         {
             for (var y = min.Y; y <= max.Y; y++)
@@ -80,12 +132,12 @@ internal sealed class SpatialGrid
                 for (var z = min.Z; z <= max.Z; z++)
                 {
                     var key = CellCoord.Key(x, y, z);
-                    if (!cells.TryGetValue(key, out var list))
+                    if (!cells.TryGetValue(key, out var cell))
                     {
-                        list = spare.Count > 0 ? spare.Pop() : new List<Collider>(4);
-                        cells.Add(key, list);
+                        cell = spare.Count > 0 ? spare.Pop() : new GridCell();
+                        cells.Add(key, cell);
                     }
-                    list.Add(c);
+                    cell.Add(c, handle);
                 }
             }
         }
@@ -104,6 +156,9 @@ internal sealed class SpatialGrid
             oversized.Remove(c);
             return;
         }
+        var handle = c.GridHandle;
+        c.GridHandle = 0;
+        freeHandles.Push(handle);
         for (var x = slot.Min.X; x <= slot.Max.X; x++)
         {
             for (var y = slot.Min.Y; y <= slot.Max.Y; y++)
@@ -111,13 +166,13 @@ internal sealed class SpatialGrid
                 for (var z = slot.Min.Z; z <= slot.Max.Z; z++)
                 {
                     var key = CellCoord.Key(x, y, z);
-                    if (!cells.TryGetValue(key, out var list))
+                    if (!cells.TryGetValue(key, out var cell))
                         continue;
-                    list.Remove(c);
-                    if (list.Count == 0)
+                    cell.Remove(handle);
+                    if (cell.Count == 0)
                     {
                         cells.Remove(key);
-                        spare.Push(list);
+                        spare.Push(cell);
                     }
                 }
             }
@@ -161,9 +216,9 @@ internal sealed class SpatialGrid
         if (CellsIn(min, max) > cells.Count)
         {
             // A box larger than the filled part of the grid: walking the filled cells is cheaper.
-            foreach (var list in cells.Values)
+            foreach (var cell in cells.Values)
             {
-                foreach (var c in list)
+                foreach (var c in cell.Members)
                 {
                     if (c.PlacedBounds.Intersects(box))
                         Mark(c, stamp, result);
@@ -177,14 +232,20 @@ internal sealed class SpatialGrid
             {
                 for (var z = min.Z; z <= max.Z; z++)
                 {
-                    if (!cells.TryGetValue(CellCoord.Key(x, y, z), out var list))
+                    if (!cells.TryGetValue(CellCoord.Key(x, y, z), out var cell))
                         continue;
-                    foreach (var c in list)
+                    var members = CollectionsMarshal.AsSpan(cell.Members);
+                    var handles = CollectionsMarshal.AsSpan(cell.Handles);
+                    for (var i = 0; i < members.Length; i++)
                     {
                         // In a crowd most of a cell lies outside a small box; testing first spares the marking.
-                        if (onlyOverlappingBodies && c.Body is not null && !c.PlacedBounds.Intersects(box))
-                            continue;
-                        Mark(c, stamp, result);
+                        if (onlyOverlappingBodies)
+                        {
+                            ref readonly var entry = ref filed[handles[i]];
+                            if (entry.OnBody && !entry.Bounds.Intersects(box))
+                                continue;
+                        }
+                        Mark(members[i], stamp, result);
                     }
                 }
             }
@@ -206,9 +267,9 @@ internal sealed class SpatialGrid
     /// <summary>Every collider filed in cells, once each (marked with the stamp), for a ray too long to walk.</summary>
     public void CollectFiled(int stamp, List<Collider> result)
     {
-        foreach (var list in cells.Values)
+        foreach (var cell in cells.Values)
         {
-            foreach (var c in list)
+            foreach (var c in cell.Members)
                 Mark(c, stamp, result);
         }
     }
