@@ -34,8 +34,8 @@ internal sealed class BodySolver
     // solve. Nothing turns while a body is solved, so they hold through all its sub-steps and rounds.
     private Vector3[] pairAxes = new Vector3[BoxAxisCount * 64];
     private float[] pairReach = new float[BoxAxisCount * 64];
+    private sbyte[] pairFaceCount = new sbyte[64];
     private sbyte[] pairAxisCount = new sbyte[64];
-    private byte[] pairFaceCount = new byte[64];
     private float wakeApproach;
     private bool solving;
     private int current;
@@ -145,10 +145,10 @@ internal sealed class BodySolver
             var size = Math.Max(pairs, 2 * pairAxisCount.Length);
             pairAxes = new Vector3[BoxAxisCount * size];
             pairReach = new float[BoxAxisCount * size];
+            pairFaceCount = new sbyte[size];
             pairAxisCount = new sbyte[size];
-            pairFaceCount = new byte[size];
         }
-        Array.Fill(pairAxisCount, (sbyte)-1, 0, pairs);
+        Array.Fill(pairFaceCount, (sbyte)-1, 0, pairs);
     }
 
     private static void Translate(Rigidbody body, Vector3 delta)
@@ -189,16 +189,13 @@ internal sealed class BodySolver
 
     private bool BoxPenetration(int pair, in WorldShape a, in WorldShape b, out Vector3 normal, out float depth)
     {
-        var axes = pairAxes.AsSpan(pair * BoxAxisCount, BoxAxisCount);
-        var reach = pairReach.AsSpan(pair * BoxAxisCount, BoxAxisCount);
+        int faces = pairFaceCount[pair];
         int count = pairAxisCount[pair];
-        if (count < 0)
-        {
-            count = ShapeTests.BoxAxes(a, b, axes, reach, out var faces);
-            pairAxisCount[pair] = (sbyte)count;
-            pairFaceCount[pair] = (byte)faces;
-        }
-        return ShapeTests.BoxBoxAlong(a.Center - b.Center, axes[..count], reach[..count], pairFaceCount[pair], out normal, out depth);
+        var hit = ShapeTests.BoxBoxKept(a, b, pairAxes.AsSpan(pair * BoxAxisCount, BoxAxisCount), pairReach.AsSpan(pair * BoxAxisCount, BoxAxisCount),
+            ref faces, ref count, out normal, out depth);
+        pairFaceCount[pair] = (sbyte)faces;
+        pairAxisCount[pair] = (sbyte)count;
+        return hit;
     }
 
     /// <summary>Margin for the box test ahead of the exact one: well above rounding, far from the metres.</summary>

@@ -120,29 +120,55 @@ internal static class ShapeTests
     }
 
     /// <summary>
-    /// Everything <see cref="BoxBox"/> works out but the centres: its axes in the same order, unit length, and
-    /// how far the two boxes reach together along each. Until one of them turns, <see cref="BoxBoxAlong"/> with
-    /// these gives the very same answer for any placing, so a box pushed about in sub-steps pays for them once.
-    /// Returns how many axes there are (parallel edges give none); the first <paramref name="faces"/> are faces.
+    /// <see cref="BoxBox"/> for boxes that keep their turn from call to call (a body's sub-steps and rounds):
+    /// the axes, unit length and in the same order, and how far the two boxes reach together along each are
+    /// worked out once into <paramref name="axes"/> and <paramref name="reach"/>, so a call only measures the
+    /// centres' offset along them. Face axes come first; the edge axes only once the faces all overlap, since
+    /// boxes a face keeps apart never need them. <paramref name="faces"/> and <paramref name="count"/> say how
+    /// far the spans are filled (start both at -1); the answer is the very same as <see cref="Penetration"/>.
     /// </summary>
-    public static int BoxAxes(in WorldShape a, in WorldShape b, Span<Vector3> axes, Span<float> reach, out int faces)
+    public static bool BoxBoxKept(in WorldShape a, in WorldShape b, Span<Vector3> axes, Span<float> reach, ref int faces, ref int count, out Vector3 normal, out float depth)
     {
-        var n = 0;
-        AddAxis(a, b, a.AxisX, axes, reach, ref n);
-        AddAxis(a, b, a.AxisY, axes, reach, ref n);
-        AddAxis(a, b, a.AxisZ, axes, reach, ref n);
-        AddAxis(a, b, b.AxisX, axes, reach, ref n);
-        AddAxis(a, b, b.AxisY, axes, reach, ref n);
-        AddAxis(a, b, b.AxisZ, axes, reach, ref n);
-        faces = n;
-        Span<Vector3> aa = [a.AxisX, a.AxisY, a.AxisZ];
-        Span<Vector3> ba = [b.AxisX, b.AxisY, b.AxisZ];
-        for (var i = 0; i < 3; i++)
+        if (faces < 0)
         {
-            for (var j = 0; j < 3; j++)
-                AddAxis(a, b, Vector3.Cross(aa[i], ba[j]), axes, reach, ref n);
+            var n = 0;
+            AddAxis(a, b, a.AxisX, axes, reach, ref n);
+            AddAxis(a, b, a.AxisY, axes, reach, ref n);
+            AddAxis(a, b, a.AxisZ, axes, reach, ref n);
+            AddAxis(a, b, b.AxisX, axes, reach, ref n);
+            AddAxis(a, b, b.AxisY, axes, reach, ref n);
+            AddAxis(a, b, b.AxisZ, axes, reach, ref n);
+            faces = n;
+            count = -1;
         }
-        return n;
+        var best = new AxisPick(a.Center - b.Center);
+        normal = default;
+        depth = 0f;
+        for (var i = 0; i < faces; i++)
+        {
+            if (!best.Test(axes[i], reach[i], false))
+                return false;
+        }
+        if (count < 0)
+        {
+            var n = faces;
+            Span<Vector3> aa = [a.AxisX, a.AxisY, a.AxisZ];
+            Span<Vector3> ba = [b.AxisX, b.AxisY, b.AxisZ];
+            for (var i = 0; i < 3; i++)
+            {
+                for (var j = 0; j < 3; j++)
+                    AddAxis(a, b, Vector3.Cross(aa[i], ba[j]), axes, reach, ref n);
+            }
+            count = n;
+        }
+        for (var i = faces; i < count; i++)
+        {
+            if (!best.Test(axes[i], reach[i], true))
+                return false;
+        }
+        normal = best.Axis;
+        depth = best.Overlap;
+        return true;
     }
 
     private static void AddAxis(in WorldShape a, in WorldShape b, Vector3 axis, Span<Vector3> axes, Span<float> reach, ref int n)
@@ -154,22 +180,6 @@ internal static class ShapeTests
         axes[n] = axis;
         reach[n] = AxisPick.Radius(a, axis) + AxisPick.Radius(b, axis);
         n++;
-    }
-
-    /// <summary><see cref="BoxBox"/> for boxes <paramref name="offset"/> apart (a's centre less b's), from <see cref="BoxAxes"/>.</summary>
-    public static bool BoxBoxAlong(Vector3 offset, ReadOnlySpan<Vector3> axes, ReadOnlySpan<float> reach, int faces, out Vector3 normal, out float depth)
-    {
-        var best = new AxisPick(offset);
-        normal = default;
-        depth = 0f;
-        for (var i = 0; i < axes.Length; i++)
-        {
-            if (!best.Test(axes[i], reach[i], i >= faces))
-                return false;
-        }
-        normal = best.Axis;
-        depth = best.Overlap;
-        return true;
     }
 
     private struct AxisPick(Vector3 offset)

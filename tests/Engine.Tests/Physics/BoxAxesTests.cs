@@ -23,7 +23,7 @@ public class BoxAxesTests
         var b = WorldShape.Box(Vector3.Zero, Euler.ToQuaternion(yaw, roll * 0.5f, pitch), new Vector3(0.5f));
         Span<Vector3> axes = stackalloc Vector3[15];
         Span<float> reach = stackalloc float[15];
-        var count = ShapeTests.BoxAxes(a, b, axes, reach, out var faces);
+        int faces = -1, count = -1;
         var hits = 0;
         for (var i = 0; i < 400; i++)
         {
@@ -31,7 +31,7 @@ public class BoxAxesTests
             var placedA = a.Translated(offset + new Vector3(40f, 2f, -7f));
             var placedB = b.Translated(new Vector3(40f, 2f, -7f));
             var full = ShapeTests.Penetration(placedA, placedB, out var n, out var d);
-            var kept = ShapeTests.BoxBoxAlong(placedA.Center - placedB.Center, axes[..count], reach[..count], faces, out var keptN, out var keptD);
+            var kept = ShapeTests.BoxBoxKept(placedA, placedB, axes, reach, ref faces, ref count, out var keptN, out var keptD);
             Assert.Equal(full, kept);
             Assert.Equal(n, keptN);
             Assert.Equal(d, keptD);
