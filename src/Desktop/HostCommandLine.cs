@@ -9,6 +9,40 @@ public static class HostCommandLine
 
     public static int Invoke(string[] args, Func<HostOptions, int> run, TextWriter output, TextWriter error)
     {
+        ArgumentNullException.ThrowIfNull(run);
+        ArgumentNullException.ThrowIfNull(error);
+        if (PlainCommandLine.TryParse(args, out var plain))
+            return run(plain);
+        var parsed = Parse(args, run);
+        if (parsed.Errors.Count > 0)
+        {
+            foreach (var e in parsed.Errors)
+                error.WriteLine(e.Message);
+            error.WriteLine("Run with --help to see the options.");
+            return UsageError;
+        }
+        // A crash must not exit with 1, which means "an expectation failed".
+        return parsed.Invoke(new InvocationConfiguration { Output = output, Error = error, EnableDefaultExceptionHandler = false });
+    }
+
+    /// <summary>What the full parser makes of <paramref name="args"/>: the options it would run with, or null when it would not run.</summary>
+    internal static HostOptions? ParseFully(string[] args)
+    {
+        HostOptions? options = null;
+        var parsed = Parse(args, o =>
+        {
+            options = o;
+            return 0;
+        });
+        if (parsed.Errors.Count > 0)
+            return null;
+        // Help and the like answer without running the game, and leave the options unset.
+        parsed.Invoke(new InvocationConfiguration { Output = TextWriter.Null, Error = TextWriter.Null, EnableDefaultExceptionHandler = false });
+        return options;
+    }
+
+    private static ParseResult Parse(string[] args, Func<HostOptions, int> run)
+    {
         var store = new Option<string?>("--store") { Description = "Preference store file (default: the per-user data folder)", HelpName = "PATH" };
         var scene = new Option<string?>("--scene") { Description = "Scene to start in (default: Garage)", HelpName = "NAME" };
         var headless = new Option<bool>("--headless") { Description = "Run without a window, in fixed 1/60 s frames" };
@@ -36,15 +70,6 @@ public static class HostCommandLine
             Screenshot = result.GetValue(screenshot),
         }));
 
-        var parsed = root.Parse(args);
-        if (parsed.Errors.Count > 0)
-        {
-            foreach (var e in parsed.Errors)
-                error.WriteLine(e.Message);
-            error.WriteLine("Run with --help to see the options.");
-            return UsageError;
-        }
-        // A crash must not exit with 1, which means "an expectation failed".
-        return parsed.Invoke(new InvocationConfiguration { Output = output, Error = error, EnableDefaultExceptionHandler = false });
+        return root.Parse(args);
     }
 }
