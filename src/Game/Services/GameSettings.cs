@@ -1,4 +1,4 @@
-using System.Collections.Frozen;
+using System.Collections.ObjectModel;
 
 namespace GarageDrive.Game;
 
@@ -13,12 +13,13 @@ public sealed record GameSettings
     public const string DefaultPlacement = "default";
     public const float DefaultVolume = 1f;
 
-    public static IReadOnlyDictionary<string, int> DefaultAdRewards { get; } = new Dictionary<string, int>(StringComparer.Ordinal)
+    // Three entries need no frozen dictionary, whose making is a noticeable share of reading the settings at start.
+    public static IReadOnlyDictionary<string, int> DefaultAdRewards { get; } = new ReadOnlyDictionary<string, int>(new Dictionary<string, int>(StringComparer.Ordinal)
     {
         ["2000coins"] = 2000,
         ["3adsparking"] = 1000,
         [DefaultPlacement] = 500,
-    }.ToFrozenDictionary(StringComparer.Ordinal);
+    });
 
     public string PingAddress { get; init; } = DefaultPingAddress;
 

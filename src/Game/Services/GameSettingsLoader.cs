@@ -23,6 +23,20 @@ public static class GameSettingsLoader
         AllowTrailingCommas = true,
     };
 
+    /// <summary>
+    /// Reads a small sample of every common kind of setting into a log that keeps nothing, so the JSON reader and
+    /// the setting rows are loaded before the real file is read. Touches no file: a host calls it on a worker
+    /// while it reads its command line.
+    /// </summary>
+    public static void Preload()
+    {
+        using var quiet = new Log(null, writeToConsole: false);
+        Parse("""
+            { "pingAddress": "127.0.0.1", "volume": 1, "antialiasing": "auto", "lootBoxSeed": 1,
+              "adRewards": { "default": 500 }, "links": { "storeId": "com.garagedrive.game" } }
+            """, quiet);
+    }
+
     /// <summary>Defaults when <paramref name="path"/> is null; otherwise the file, with warnings for what is wrong.</summary>
     public static GameSettings Load(string? path, Log log)
     {
