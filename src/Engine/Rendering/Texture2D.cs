@@ -1,9 +1,13 @@
 namespace GarageDrive.Engine;
 
-/// <summary>A texture made at run time from pixels (row 0 at the top). The renderer uploads it again only when <see cref="Version"/> changes.</summary>
+/// <summary>
+/// A texture made at run time from pixels (row 0 at the top). The renderer uploads it again only when
+/// <see cref="Version"/> changes. The pixels are made on first use: a picture the renderer draws into, or one
+/// never shown, costs no memory of its own.
+/// </summary>
 public sealed class Texture2D
 {
-    private readonly Color32[] pixels;
+    private Color32[]? pixels;
 
     public Texture2D(int width, int height, string name = "texture")
     {
@@ -12,7 +16,6 @@ public sealed class Texture2D
         Width = width;
         Height = height;
         Name = name;
-        pixels = new Color32[width * height];
     }
 
     public string Name { get; }
@@ -26,17 +29,19 @@ public sealed class Texture2D
     /// <summary>Drawn with hard pixel edges instead of smoothed between pixels (colour squares, pixel art).</summary>
     public bool PointFilter { get; set; }
 
-    public ReadOnlySpan<Color32> Pixels => pixels;
+    public ReadOnlySpan<Color32> Pixels => Made;
 
-    public Color32 GetPixel(int x, int y) => pixels[Math.Clamp(y, 0, Height - 1) * Width + Math.Clamp(x, 0, Width - 1)];
+    private Color32[] Made => pixels ??= new Color32[Width * Height];
+
+    public Color32 GetPixel(int x, int y) => pixels is null ? default : pixels[Math.Clamp(y, 0, Height - 1) * Width + Math.Clamp(x, 0, Width - 1)];
 
     public void SetPixel(int x, int y, Color32 c)
     {
         if ((uint)x < (uint)Width && (uint)y < (uint)Height)
-            pixels[y * Width + x] = c;
+            Made[y * Width + x] = c;
     }
 
-    public void Fill(Color32 c) => Array.Fill(pixels, c);
+    public void Fill(Color32 c) => Array.Fill(Made, c);
 
     /// <summary>Marks the pixels as changed, so the next frame shows them.</summary>
     public void Apply() => Version++;
