@@ -8,7 +8,17 @@ namespace GarageDrive.Engine;
 /// </summary>
 public sealed class ModelPicture : Behaviour
 {
-    public GameObject? Subject { get; set; }
+    private GameObject? subject;
+
+    /// <summary>The model portrayed; when none is set, the first ask takes it from <see cref="SubjectSource"/>.</summary>
+    public GameObject? Subject
+    {
+        get => subject ??= SubjectSource?.Invoke();
+        set => subject = value;
+    }
+
+    /// <summary>Makes the subject when it is first needed, for a model that is not built until it is drawn.</summary>
+    public Func<GameObject?>? SubjectSource { get; set; }
 
     public Texture2D? Texture { get; set; }
 

@@ -13,7 +13,7 @@ public sealed class VehicleSelect : Behaviour
     public const string ShopScene = "Shop";
     public const string StuntsScene = "Stunts";
 
-    public List<GameObject> vehicles = new();
+    public IReadOnlyList<GameObject> vehicles = [];
     public Transform? point;
     public List<int> Values = new();
     public GameObject? Lock;

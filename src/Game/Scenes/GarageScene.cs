@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace GarageDrive.Game;
 
 /// <summary>
@@ -16,10 +14,8 @@ public static class GarageScene
         var point = GarageRoom.Build(scene, out var turntable);
 
         var templates = scene.CreateObject("CarTemplates");
-        var vehicles = new List<GameObject>();
-        for (var i = 0; i < CarCatalog.Count; i++)
-            vehicles.Add(CarModelFactory.Build(scene, i, templates.Transform, "CarTemplate" + i.ToString(CultureInfo.InvariantCulture)));
         templates.SetActive(false);
+        var vehicles = new CarTemplateList(scene, templates.Transform, CarCatalog.Count);
 
         var wallets = Wallets.Create(scene);
         // The selector starts first, so the car on display exists when the manager silences the cars.

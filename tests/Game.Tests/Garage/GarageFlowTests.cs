@@ -19,6 +19,27 @@ public sealed class GarageFlowTests
             "expect text vehiclePriceText \"0 $\"");
     }
 
+    [Theory]
+    [InlineData(0, 3)]
+    [InlineData(7, 12)]
+    public void AGarageStartBuildsOnlyTheShownCarsModelAndAPortraitMakesItsOwnHidden(int shown, int portrayed)
+    {
+        using var game = new GameHarness(prepare: s => s.writeInt("CarID", shown));
+        var templates = game.Scene.Find("CarTemplates")!;
+        Assert.Single(templates.Transform.Children);
+        Assert.NotNull(game.Scene.Find($"CarTemplate{shown}"));
+        Assert.Null(game.Scene.Find($"CarTemplate{portrayed}"));
+
+        var portrait = game.Scene.FindComponents<ModelPicture>(includeInactive: true)
+            .Single(p => p.Texture?.Name == $"CarPicture{CarShopPosition.All.Single(r => r.CarIndex == portrayed).Position}");
+        var model = portrait.Subject!;
+        Assert.Equal($"CarTemplate{portrayed}", model.Name);
+        Assert.Same(templates.Transform, model.Transform.Parent);
+        Assert.False(model.ActiveInHierarchy);
+        Assert.Same(model, portrait.Subject);
+        Assert.Equal(2, templates.Transform.Children.Count);
+    }
+
     [Fact]
     public void SecondStartKeepsTheCountPurchasesGaveIt()
     {

@@ -28,11 +28,11 @@ public static class CarShopWindow
         layout.Spacing = V(10, 10);
         layout.Columns = 5;
         foreach (var row in CarShopPosition.All)
-            Card(ui, grid, shop, row, row.CarIndex < models.Count ? models[row.CarIndex] : null);
+            Card(ui, grid, shop, row, row.CarIndex < models.Count ? () => models[row.CarIndex] : null);
         shop.BoughtText = ui.Text("BoughtText", body, "", 20f, UIKit.Bottom, V(0, 0), V(1100, 30), color: UITheme.Money, bold: true);
     }
 
-    private static void Card(UIKit ui, GameObject grid, CarShopController shop, CarShopPosition row, GameObject? model)
+    private static void Card(UIKit ui, GameObject grid, CarShopController shop, CarShopPosition row, Func<GameObject>? model)
     {
         var spec = CarCatalog.Cars[row.CarIndex];
         var n = row.Position.ToString(CultureInfo.InvariantCulture);
@@ -47,7 +47,8 @@ public static class CarShopWindow
         {
             picture.Texture = new Texture2D(PictureWidth, PictureHeight, "CarPicture" + n);
             var portrait = picture.GameObject.AddComponent<ModelPicture>();
-            portrait.Subject = model;
+            // The model is made when its portrait is first drawn, not with the garage.
+            portrait.SubjectSource = model;
             portrait.Texture = picture.Texture;
             // Nearly side on and low, so a car's length fills the wide frame.
             portrait.Yaw = 58f;
