@@ -28,7 +28,26 @@ public sealed class SystemNetworkProbe : INetworkProbe
     {
     }
 
-    internal SystemNetworkProbe(Func<bool> icmpAllowed) => icmp = Task.Run(icmpAllowed);
+    internal SystemNetworkProbe(Func<bool> icmpAllowed)
+    {
+        icmp = Task.Run(icmpAllowed);
+        // The interface list and the ping's own types load meanwhile too, so the first check on the main thread
+        // pays only for asking. Nothing is sent.
+        _ = Task.Run(Warm);
+    }
+
+    private static void Warm()
+    {
+        try
+        {
+            _ = NetworkInterface.GetAllNetworkInterfaces().Length;
+            new Ping().Dispose();
+        }
+        catch (NetworkInformationException)
+        {
+            // The real check meets the same and says so.
+        }
+    }
 
     public bool HasNetworkFor(string address)
     {
