@@ -8,9 +8,10 @@ namespace GarageDrive.Engine;
 /// faces of boxes that lie against solid boxes are left out (two boxes side by side, a box standing on the
 /// ground box). A face goes only when solid boxes cover all of it, so no hole can show from outside the solids.
 /// A box here is a mesh of twelve triangles on the corners of its bounds, placed with quarter turns and any
-/// scale; other meshes are merged whole and hide nothing.
+/// scale; other meshes are merged whole and hide nothing. With <see cref="JoinFaces"/> the faces of opaque boxes
+/// that lie side by side in one plane are drawn as a few large rectangles instead.
 /// </summary>
-public sealed class MeshMerger
+public sealed partial class MeshMerger
 {
     // Pieces snap to a centimetre grid at most; this only absorbs the rounding of placing corners.
     private const float Tolerance = 1e-4f;
@@ -42,6 +43,8 @@ public sealed class MeshMerger
             list.Clear();
         facesKnown = false;
         HiddenFaceCount = 0;
+        ForgetJoins();
+        seams.Clear();
     }
 
     /// <summary>An opaque solid box that hides the faces lying against it but is not merged (the ground under a build).</summary>
@@ -65,6 +68,7 @@ public sealed class MeshMerger
             }
         }
         facesKnown = false;
+        ForgetJoins();
     }
 
     /// <summary>
@@ -74,7 +78,7 @@ public sealed class MeshMerger
     public void Add(Mesh mesh, Matrix4x4 placement, int group, bool solid)
     {
         ArgumentNullException.ThrowIfNull(mesh);
-        var part = new Part(mesh, placement, group);
+        var part = new Part(mesh, placement, group) { Solid = solid };
         if (TryPlaceBox(mesh, placement, out var min, out var max))
         {
             part.IsBox = true;
@@ -85,6 +89,7 @@ public sealed class MeshMerger
         }
         parts.Add(part);
         facesKnown = false;
+        ForgetJoins();
     }
 
     /// <summary>
@@ -119,6 +124,8 @@ public sealed class MeshMerger
     {
         if (!facesKnown)
             FindHiddenFaces();
+        if (JoinFaces)
+            PrepareJoins();
         foreach (var side in sides)
             side.Clear();
         Span<Vector3> world = stackalloc Vector3[3];
@@ -141,7 +148,7 @@ public sealed class MeshMerger
                 order[2] = mesh.Indices[mirrored ? i + 1 : i + 2];
                 for (var k = 0; k < 3; k++)
                     world[k] = Vector3.Transform(mesh.Vertices[order[k]], m);
-                if (part.IsBox && part.Hidden != 0 && (part.Hidden & (1 << FaceOf(part, world))) != 0)
+                if (part.IsBox && (part.Hidden | part.Joined) != 0 && ((part.Hidden | part.Joined) & (1 << FaceOf(part, world))) != 0)
                     continue;
                 var (side, plane) = Facing(world);
                 var sink = sides[side];
@@ -154,6 +161,8 @@ public sealed class MeshMerger
                 any = true;
             }
         }
+        if (JoinFaces)
+            any |= AddJoinedFaces(group);
         if (!any)
             return null;
         var built = new SidedMesh.Part[SidedMesh.Sides];
@@ -470,5 +479,10 @@ public sealed class MeshMerger
         public Vector3 Max { get; set; }
 
         public byte Hidden { get; set; }
+
+        public bool Solid { get; init; }
+
+        /// <summary>Faces drawn through the joined rectangles instead of the mesh's own triangles.</summary>
+        public byte Joined { get; set; }
     }
 }
