@@ -7,20 +7,29 @@ namespace GarageDrive.Game;
 /// shader), so ten thousand pieces draw as a few hundred items. A piece leaves its batch and draws itself
 /// while it is a preview, selected or hidden; a door leaf always draws itself, since it swings. Only cells
 /// whose pieces changed are merged again, once per frame after the updates. A merge leaves out the box faces
-/// that lie against another opaque part of the same cell or the ground, which no one can see, and sorts the
-/// rest by the way they face: each frame, after everything has moved, a batch draws only the sides that can
-/// show their fronts to the eye (the backs the renderer would cull stay home).
+/// that lie against another opaque part of the same cell or the ground, which no one can see, joins the faces
+/// that lie side by side in one plane into large rectangles (a run of tiles is one quad), and sorts the rest by
+/// the way they face: each frame, after everything has moved, a batch draws only the sides that can show their
+/// fronts to the eye (the backs the renderer would cull stay home). A joined edge keeps every corner drawn on
+/// it, also those of the neighbouring cells, so a neighbour whose corners near a cell change is merged again too.
 /// </summary>
 public sealed class PieceBatches : Behaviour
 {
     public const float CellSize = 16f;
 
+    private const float ReachMargin = 1e-3f;
+
     private readonly Dictionary<(int X, int Z), Cell> cells = new();
     private readonly Dictionary<PieceTrigger, Cell> homes = new();
     private readonly HashSet<PieceTrigger> members = new();
     private readonly HashSet<Cell> dirty = new();
+    private readonly HashSet<Cell> neighbours = new();
+    private readonly List<Vector3> surveyed = new();
+    private readonly HashSet<Vector3> before = new();
+    private readonly HashSet<Vector3> after = new();
     private readonly Dictionary<(Color Color, float Gloss, string Shader), int> groups = new();
-    private readonly MeshMerger merger = new();
+    private readonly MeshMerger merger = new() { JoinFaces = true };
+    private Cell? loaded;
     private GameObject? root;
 
     /// <summary>The opaque ground the pieces stand on: faces resting on it are left out of the merged meshes.</summary>
@@ -77,9 +86,27 @@ public sealed class PieceBatches : Behaviour
 
     protected override void LateUpdate()
     {
-        foreach (var cell in dirty)
-            Merge(cell);
-        dirty.Clear();
+        if (dirty.Count > 0)
+        {
+            // Every changed cell's corners first, so each cell merged keeps its neighbours' corners on its edges.
+            neighbours.Clear();
+            foreach (var cell in dirty)
+                Survey(cell);
+            neighbours.ExceptWith(dirty);
+            // The cell surveyed last is still in the merger, so it is merged first.
+            var last = loaded;
+            if (last is not null)
+                Merge(last);
+            foreach (var cell in dirty)
+            {
+                if (cell != last)
+                    Merge(cell);
+            }
+            foreach (var cell in neighbours)
+                Merge(cell);
+            dirty.Clear();
+            neighbours.Clear();
+        }
         // Nothing moves after the late updates, so the eye is where the frame is drawn from.
         Vector3? eye = Eye is { Enabled: true } camera && camera.GameObject.ActiveInHierarchy ? camera.Transform.Position : null;
         foreach (var cell in cells.Values)
@@ -101,24 +128,57 @@ public sealed class PieceBatches : Behaviour
 
     private static (int X, int Z) CellOf(Vector3 p) => ((int)MathF.Floor(p.X / CellSize), (int)MathF.Floor(p.Z / CellSize));
 
-    private void Merge(Cell cell)
+    /// <summary>
+    /// Loads a cell's pieces into the merger and notes the corners its meshes will be drawn on and the box they
+    /// fill; a neighbour whose box holds corners that came or went is to be merged again.
+    /// </summary>
+    private void Survey(Cell cell)
     {
-        foreach (var item in cell.Items)
+        Load(cell);
+        surveyed.Clear();
+        merger.CopyCorners(surveyed);
+        for (var dx = -1; dx <= 1; dx++)
         {
-            if (!item.Renderer.GameObject.IsDestroyed)
-                Scene.Destroy(item.Renderer.GameObject);
+            for (var dz = -1; dz <= 1; dz++)
+            {
+                if ((dx != 0 || dz != 0) && cells.TryGetValue((cell.Key.X + dx, cell.Key.Z + dz), out var next) && next.Reach is { } reach &&
+                    !Within(cell.Corners, reach, before).SetEquals(Within(surveyed, reach, after)))
+                {
+                    neighbours.Add(next);
+                }
+            }
         }
-        ItemCount -= cell.Items.Count;
-        cell.Items.Clear();
-        if (cell.Pieces.Count == 0)
-            return;
+        cell.Corners.Clear();
+        cell.Corners.AddRange(surveyed);
+    }
+
+    private static HashSet<Vector3> Within(List<Vector3> points, (Vector3 Min, Vector3 Max) box, HashSet<Vector3> into)
+    {
+        into.Clear();
+        foreach (var p in points)
+        {
+            if (Vector3.Clamp(p, box.Min, box.Max) == p)
+                into.Add(p);
+        }
+        return into;
+    }
+
+    /// <summary>Puts a cell's pieces (and the ground under them) into the merger, and finds the box they fill.</summary>
+    private void Load(Cell cell)
+    {
+        loaded = cell;
         groups.Clear();
         merger.Clear();
+        cell.Reach = null;
+        if (cell.Pieces.Count == 0)
+            return;
         if (Ground is { Mesh: { } groundMesh, Material.IsTransparent: false } ground && ground.Enabled && ground.GameObject.ActiveInHierarchy &&
             merger.TryPlaceBox(groundMesh, ground.Transform.LocalToWorld, out var groundMin, out var groundMax))
         {
             merger.AddSolid(groundMin, groundMax);
         }
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
         foreach (var piece in cell.Pieces)
         {
             foreach (var r in piece.BatchedRenderers)
@@ -130,6 +190,41 @@ public sealed class PieceBatches : Behaviour
                 if (!groups.TryGetValue(key, out var group))
                     groups[key] = group = groups.Count;
                 merger.Add(mesh, r.Transform.LocalToWorld, group, solid: !m.IsTransparent);
+                ref readonly var bounds = ref r.PlacedBounds;
+                min = Vector3.Min(min, bounds.Min);
+                max = Vector3.Max(max, bounds.Max);
+            }
+        }
+        // A little wider than the parts, so a corner on the box's own faces is inside it.
+        if (min.X <= max.X)
+            cell.Reach = (min - new Vector3(ReachMargin), max + new Vector3(ReachMargin));
+    }
+
+    private void Merge(Cell cell)
+    {
+        foreach (var item in cell.Items)
+        {
+            if (!item.Renderer.GameObject.IsDestroyed)
+                Scene.Destroy(item.Renderer.GameObject);
+        }
+        ItemCount -= cell.Items.Count;
+        cell.Items.Clear();
+        if (loaded != cell)
+            Load(cell);
+        loaded = null;
+        if (cell.Pieces.Count == 0 || cell.Reach is not { } reach)
+            return;
+        for (var dx = -1; dx <= 1; dx++)
+        {
+            for (var dz = -1; dz <= 1; dz++)
+            {
+                if ((dx == 0 && dz == 0) || !cells.TryGetValue((cell.Key.X + dx, cell.Key.Z + dz), out var next))
+                    continue;
+                foreach (var p in next.Corners)
+                {
+                    if (Vector3.Clamp(p, reach.Min, reach.Max) == p)
+                        merger.AddSeam(p);
+                }
             }
         }
         root ??= Scene.CreateObject("Piece batches");
@@ -153,6 +248,12 @@ public sealed class PieceBatches : Behaviour
         public HashSet<PieceTrigger> Pieces { get; } = new();
 
         public List<Item> Items { get; } = new();
+
+        /// <summary>The corners the cell's merged meshes are drawn on, for the neighbours' joined edges.</summary>
+        public List<Vector3> Corners { get; } = new();
+
+        /// <summary>The box the cell's parts fill (a little wider), or null while it has none.</summary>
+        public (Vector3 Min, Vector3 Max)? Reach { get; set; }
     }
 
     /// <summary>A merged renderer and its mesh by sides, showing the sides that can face the eye.</summary>

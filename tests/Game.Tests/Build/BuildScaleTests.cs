@@ -6,9 +6,13 @@ namespace GarageDrive.Game.Tests.Build;
 /// <summary>What keeps a big build cheap: static pieces, no shadows, and pieces at rest drawn merged.</summary>
 public sealed class BuildScaleTests
 {
-    /// <summary>A placed triangle: its corners in drawing order and normal as text (for comparing), its first corner and normal.</summary>
-    private sealed record Tri(string Key, Vector3 Corner, Vector3 Normal)
+    /// <summary>A placed triangle: its corners in drawing order and normal as text, its corners, normal and paint.</summary>
+    private sealed record Tri(string Key, Vector3[] Corners, Vector3 Normal, Color Color, float Gloss)
     {
+        public Vector3 Corner => Corners[0];
+
+        public float Area => Vector3.Cross(Corners[1] - Corners[0], Corners[2] - Corners[0]).Length() / 2f;
+
         public bool FacesTowards(Vector3 eye) => Vector3.Dot(Normal, eye - Corner) > 0.01f;
     }
 
@@ -16,8 +20,6 @@ public sealed class BuildScaleTests
     /// What the merged meshes must draw for pieces standing apart on the ground: every triangle but those whose
     /// outside touches the ground or another opaque part of the piece (a door's lintel ends against its posts).
     /// </summary>
-    private static List<string> Visible(IEnumerable<MeshRenderer> renderers) => VisibleTriangles(renderers).Select(t => t.Key).Order(StringComparer.Ordinal).ToList();
-
     private static List<Tri> VisibleTriangles(IEnumerable<MeshRenderer> renderers)
     {
         var parts = renderers.ToList();
@@ -43,7 +45,90 @@ public sealed class BuildScaleTests
         return visible;
     }
 
-    private static List<string> Drawn(BuildRig rig) => Triangles(Merged(rig)).Select(t => t.Key).Order(StringComparer.Ordinal).ToList();
+    private static List<Tri> Drawn(BuildRig rig) => Triangles(Merged(rig));
+
+    /// <summary>The merged meshes paint what <paramref name="expected"/> paints, nothing more, nothing twice.</summary>
+    private static void AssertSamePicture(List<Tri> expected, BuildRig rig) => AssertPaints(Drawn(rig), expected, expected);
+
+    /// <summary>
+    /// Compares what triangles paint, point by point all over each plane, by paint (colour and gloss), normal and
+    /// plane: each point <paramref name="drawn"/> paints is painted once, and <paramref name="allowed"/> paints it
+    /// too; each point <paramref name="needed"/> paints (when given), <paramref name="drawn"/> paints. Merged
+    /// meshes may join faces and add corners on edges, so the picture is compared, not the triangles.
+    /// </summary>
+    private static void AssertPaints(List<Tri> drawn, List<Tri> allowed, List<Tri>? needed)
+    {
+        var mine = Planes(drawn);
+        var ok = Planes(allowed);
+        var must = Planes(needed ?? []);
+        Assert.Empty(mine.Keys.Except(ok.Keys));
+        var samples = 0;
+        foreach (var key in mine.Keys.Union(must.Keys))
+        {
+            var d = mine.GetValueOrDefault(key) ?? [];
+            var a = ok.GetValueOrDefault(key) ?? [];
+            var m = must.GetValueOrDefault(key) ?? [];
+            foreach (var p in SamplePoints(d.Concat(a).Concat(m)))
+            {
+                var count = d.Count(t => t.Covers(p));
+                Assert.True(count <= 1, $"{key}: {p} painted {count} times");
+                Assert.True(count == 0 || a.Any(t => t.Covers(p)), $"{key}: {p} painted where the pieces paint nothing");
+                Assert.True(count == 1 || !m.Any(t => t.Covers(p)), $"{key}: {p} left unpainted");
+                samples++;
+            }
+        }
+        Assert.True(samples > 0 || (mine.Count == 0 && must.Count == 0));
+    }
+
+    /// <summary>A triangle laid flat in its own plane (coordinates on a 0.1 mm grid).</summary>
+    private sealed record Flat(Vector2 A, Vector2 B, Vector2 C)
+    {
+        public bool Covers(Vector2 p)
+        {
+            var d1 = Cross(B - A, p - A);
+            var d2 = Cross(C - B, p - B);
+            var d3 = Cross(A - C, p - C);
+            return (d1 > 0 && d2 > 0 && d3 > 0) || (d1 < 0 && d2 < 0 && d3 < 0);
+        }
+
+        private static float Cross(Vector2 a, Vector2 b) => a.X * b.Y - a.Y * b.X;
+    }
+
+    private static Dictionary<string, List<Flat>> Planes(List<Tri> tris)
+    {
+        var planes = new Dictionary<string, List<Flat>>();
+        foreach (var t in tris)
+        {
+            var n = Vector3.Normalize(t.Normal);
+            var across = Vector3.Normalize(Vector3.Cross(n, MathF.Abs(n.Y) < 0.9f ? Vector3.UnitY : Vector3.UnitX));
+            var up = Vector3.Cross(n, across);
+            var key = string.Create(CultureInfo.InvariantCulture, $"{t.Color} gloss {t.Gloss} facing {Name(n)} at {MathF.Round(Vector3.Dot(n, t.Corner), 3) + 0f:F3}");
+            if (!planes.TryGetValue(key, out var list))
+                planes[key] = list = new List<Flat>();
+            var flat = t.Corners.Select(c => new Vector2(MathF.Round(Vector3.Dot(c, across), 4), MathF.Round(Vector3.Dot(c, up), 4))).ToArray();
+            list.Add(new Flat(flat[0], flat[1], flat[2]));
+        }
+        return planes;
+    }
+
+    /// <summary>Points inside every cell between the triangles' corner lines, off any straight line through corners.</summary>
+    private static IEnumerable<Vector2> SamplePoints(IEnumerable<Flat> tris)
+    {
+        var list = tris.ToList();
+        var us = list.SelectMany(t => new[] { t.A.X, t.B.X, t.C.X }).Distinct().Order().ToList();
+        var vs = list.SelectMany(t => new[] { t.A.Y, t.B.Y, t.C.Y }).Distinct().Order().ToList();
+        foreach (var fu in new[] { 0.1234f, 0.5137f, 0.8771f })
+        {
+            foreach (var fv in new[] { 0.1618f, 0.4142f, 0.7321f })
+            {
+                for (var a = 0; a + 1 < us.Count; a++)
+                {
+                    for (var b = 0; b + 1 < vs.Count; b++)
+                        yield return new Vector2(us[a] + (us[a + 1] - us[a]) * fu, vs[b] + (vs[b + 1] - vs[b]) * fv);
+                }
+            }
+        }
+    }
 
     [Fact]
     public void PiecesAtRestAreStaticCastNoShadowAndDrawThroughTheirCellsBatches()
@@ -66,14 +151,14 @@ public sealed class BuildScaleTests
         Assert.True(door.DoorLeaf!.GetComponent<MeshRenderer>()!.Enabled);
         Assert.Equal(2, batches.BatchedCount);
         Assert.Equal(batches.ItemCount, Merged(rig).Count);
-        Assert.Equal(Visible(wall.BatchedRenderers.Concat(door.BatchedRenderers)), Drawn(rig));
+        AssertSamePicture(VisibleTriangles(wall.BatchedRenderers.Concat(door.BatchedRenderers)), rig);
 
         // Selected, it draws itself in the selection colour and leaves the batch; deselected, it goes back.
         rig.Click(0f, 0f);
         rig.Game.Expect("frames 1");
         Assert.All(wall.BatchedRenderers, r => Assert.True(r.Enabled));
         Assert.Equal(1, batches.BatchedCount);
-        Assert.Equal(Visible(door.BatchedRenderers), Drawn(rig));
+        AssertSamePicture(VisibleTriangles(door.BatchedRenderers), rig);
         rig.Game.Expect("mouse-down right", "mouse-up right", "frames 1");
         Assert.Equal(2, batches.BatchedCount);
 
@@ -87,7 +172,7 @@ public sealed class BuildScaleTests
         rig.Click(3f, 0f);
         rig.Game.Expect("press Delete", "frames 1");
         Assert.Equal(1, batches.BatchedCount);
-        Assert.Equal(Visible(wall.BatchedRenderers), Drawn(rig));
+        AssertSamePicture(VisibleTriangles(wall.BatchedRenderers), rig);
     }
 
     [Fact]
@@ -135,7 +220,8 @@ public sealed class BuildScaleTests
             {
                 var names = Enumerable.Range(0, 3).Select(k => Name(mesh.Vertices[mesh.Indices[i + k]]) + "|" + Name(mesh.Normals[mesh.Indices[i + k]])).ToArray();
                 var first = Array.IndexOf(names, names.Min(StringComparer.Ordinal));
-                list.Add(new Tri(string.Join(" ", Enumerable.Range(0, 3).Select(k => names[(first + k) % 3])), mesh.Vertices[mesh.Indices[i]], mesh.Normals[mesh.Indices[i]]));
+                list.Add(new Tri(string.Join(" ", Enumerable.Range(0, 3).Select(k => names[(first + k) % 3])),
+                    Enumerable.Range(0, 3).Select(k => mesh.Vertices[mesh.Indices[i + k]]).ToArray(), mesh.Normals[mesh.Indices[i]], r.Material.Color, r.Material.Gloss));
             }
         }
         return list;
@@ -154,10 +240,10 @@ public sealed class BuildScaleTests
         rig.Game.Expect("frames 1");
     }
 
-    /// <summary>Merged triangles lying in the plane axis = at, facing along the axis by sign, inside a box of the other two.</summary>
-    private static int FacesOn(BuildRig rig, int axis, float at, int sign, Vector3 min, Vector3 max)
+    /// <summary>The area of merged triangles lying in the plane axis = at, facing along the axis by sign, inside a box of the other two.</summary>
+    private static float AreaOn(BuildRig rig, int axis, float at, int sign, Vector3 min, Vector3 max)
     {
-        var count = 0;
+        var area = 0f;
         foreach (var r in Merged(rig))
         {
             var mesh = Mesh.Combine("placed", [(r.Mesh!, r.Transform.LocalToWorld)]);
@@ -167,10 +253,10 @@ public sealed class BuildScaleTests
                 var n = mesh.Normals[mesh.Indices[i]];
                 if (corners.All(c => MathF.Abs(c[axis] - at) < 0.001f && c.X >= min.X - 0.001f && c.X <= max.X + 0.001f &&
                     c.Y >= min.Y - 0.001f && c.Y <= max.Y + 0.001f && c.Z >= min.Z - 0.001f && c.Z <= max.Z + 0.001f) && n[axis] * sign > 0.99f)
-                    count++;
+                    area += Vector3.Cross(corners[1] - corners[0], corners[2] - corners[0]).Length() / 2f;
             }
         }
-        return count;
+        return area;
     }
 
     [Fact]
@@ -185,31 +271,73 @@ public sealed class BuildScaleTests
         var pieces = rig.Manager.Placed;
         Assert.Equal(8, rig.Manager.Batches!.BatchedCount);
 
-        // Whatever is merged is drawn as the pieces themselves would draw it, corner for corner and side for side.
+        // Whatever is merged is painted as the pieces themselves would paint it, point for point and side for side.
         AllSides(rig);
-        var own = Triangles(pieces.SelectMany(p => p.BatchedRenderers)).Select(t => t.Key).ToHashSet();
-        var merged = Triangles(Merged(rig)).Select(t => t.Key).ToList();
-        Assert.Subset(own, merged.ToHashSet());
-        Assert.Equal(merged.Count, merged.Distinct().Count());
+        AssertPaints(Drawn(rig), Triangles(pieces.SelectMany(p => p.BatchedRenderers)), null);
 
         // The two tiles side by side lose the sides they share; the tile before the gap keeps its side.
-        Assert.Equal(0, FacesOn(rig, 0, 1.5f, 1, new Vector3(1.5f, 0f, 0.5f), new Vector3(1.5f, 0.2f, 1.5f)));
-        Assert.Equal(0, FacesOn(rig, 0, 1.5f, -1, new Vector3(1.5f, 0f, 0.5f), new Vector3(1.5f, 0.2f, 1.5f)));
-        Assert.Equal(2, FacesOn(rig, 0, 2.5f, 1, new Vector3(2.5f, 0f, 0.5f), new Vector3(2.5f, 0.2f, 1.5f)));
-        Assert.Equal(2, FacesOn(rig, 0, 3.5f, -1, new Vector3(3.5f, 0f, 0.5f), new Vector3(3.5f, 0.2f, 1.5f)));
+        Assert.Equal(0f, AreaOn(rig, 0, 1.5f, 1, new Vector3(1.5f, 0f, 0.5f), new Vector3(1.5f, 0.2f, 1.5f)));
+        Assert.Equal(0f, AreaOn(rig, 0, 1.5f, -1, new Vector3(1.5f, 0f, 0.5f), new Vector3(1.5f, 0.2f, 1.5f)));
+        Assert.Equal(0.2f, AreaOn(rig, 0, 2.5f, 1, new Vector3(2.5f, 0f, 0.5f), new Vector3(2.5f, 0.2f, 1.5f)), 1e-4f);
+        Assert.Equal(0.2f, AreaOn(rig, 0, 3.5f, -1, new Vector3(3.5f, 0f, 0.5f), new Vector3(3.5f, 0.2f, 1.5f)), 1e-4f);
         // Nothing faces down into the ground; the slab keeps its underside, but the pillars' tops under it go.
-        Assert.Equal(0, FacesOn(rig, 1, 0f, -1, new Vector3(-20f), new Vector3(20f)));
-        Assert.Equal(2, FacesOn(rig, 1, 3f, -1, new Vector3(5f, 3f, 1f), new Vector3(9f, 3f, 5f)));
-        Assert.Equal(0, FacesOn(rig, 1, 3f, 1, new Vector3(5f, 3f, 1f), new Vector3(9f, 3f, 5f)));
+        Assert.Equal(0f, AreaOn(rig, 1, 0f, -1, new Vector3(-20f), new Vector3(20f)));
+        Assert.Equal(16f, AreaOn(rig, 1, 3f, -1, new Vector3(5f, 3f, 1f), new Vector3(9f, 3f, 5f)), 1e-3f);
+        Assert.Equal(0f, AreaOn(rig, 1, 3f, 1, new Vector3(5f, 3f, 1f), new Vector3(9f, 3f, 5f)));
 
         // Carried off, the middle tile gives its neighbour its side back; set down alone, it has four sides again.
         rig.Click(2f, 1f);
         rig.Game.Expect("press M", BuildRig.Pointer(2f, -3f), "frames 2", "mouse-down left", "mouse-up left", "frames 4");
-        Assert.Equal(2, FacesOn(rig, 0, 1.5f, 1, new Vector3(1.5f, 0f, 0.5f), new Vector3(1.5f, 0.2f, 1.5f)));
+        Assert.Equal(0.2f, AreaOn(rig, 0, 1.5f, 1, new Vector3(1.5f, 0f, 0.5f), new Vector3(1.5f, 0.2f, 1.5f)), 1e-4f);
         var moved = pieces[1].Transform.Position;
         Assert.Equal(-3f, moved.Z, 0.01f);
-        foreach (var (axis, at, sign) in new[] { (0, moved.X - 0.5f, -1), (0, moved.X + 0.5f, 1), (2, moved.Z - 0.5f, -1), (2, moved.Z + 0.5f, 1), (1, 0.2f, 1) })
-            Assert.Equal(2, FacesOn(rig, axis, at, sign, moved - new Vector3(0.5f, 0.1f, 0.5f), moved + new Vector3(0.5f, 0.1f, 0.5f)));
+        foreach (var (axis, at, sign, area) in new[] { (0, moved.X - 0.5f, -1, 0.2f), (0, moved.X + 0.5f, 1, 0.2f), (2, moved.Z - 0.5f, -1, 0.2f), (2, moved.Z + 0.5f, 1, 0.2f), (1, 0.2f, 1, 1f) })
+            Assert.Equal(area, AreaOn(rig, axis, at, sign, moved - new Vector3(0.5f, 0.1f, 0.5f), moved + new Vector3(0.5f, 0.1f, 0.5f)), 1e-4f);
+    }
+
+    [Fact]
+    public void AJoinedEdgeKeepsTheCornersOfTheNextCellsPiecesAndLetsThemGoWithTheirPiece()
+    {
+        // Two tiles in a row just west of the cells' border at x = 0 join into one top; a tile just east of it,
+        // in the next cell, ends half way along that top's east edge.
+        using var rig = new BuildRig(Pieces(
+            ("Small tile", new Vector3(-0.5f, 0.1f, 0.5f)), ("Small tile", new Vector3(-0.5f, 0.1f, 1.5f)), ("Small tile", new Vector3(0.5f, 0.1f, 0.5f))));
+        AllSides(rig);
+        var seam = new Vector3(0f, 0.2f, 1f);
+        Assert.Equal(2, Merged(rig).Select(r => r.GameObject.Name).Distinct().Count());
+        Assert.True(HasCorner(rig, "Cell -1 0", seam));
+        AssertNoCornerInsideAnEdge(rig);
+
+        // Carried off and deleted, the east tile takes its corner with it from the west cell's edge.
+        rig.Click(0.5f, 0.5f);
+        rig.Game.Expect("press Delete", "frames 1");
+        Assert.Equal(2, rig.Manager.Batches!.BatchedCount);
+        Assert.False(HasCorner(rig, "Cell -1 0", seam));
+        AssertNoCornerInsideAnEdge(rig);
+    }
+
+    private static bool HasCorner(BuildRig rig, string cell, Vector3 corner) =>
+        Merged(rig).Where(r => r.GameObject.Name == cell).SelectMany(r => r.Mesh!.Vertices).Any(v => Vector3.Distance(v, corner) < 1e-4f);
+
+    /// <summary>Where merged faces meet, they meet corner to corner: no drawn corner lies inside another triangle's edge.</summary>
+    private static void AssertNoCornerInsideAnEdge(BuildRig rig)
+    {
+        var meshes = Merged(rig).Select(r => Mesh.Combine("placed", [(r.Mesh!, r.Transform.LocalToWorld)])).ToList();
+        var corners = meshes.SelectMany(m => m.Vertices).Distinct().ToList();
+        foreach (var mesh in meshes)
+        {
+            for (var i = 0; i < mesh.Indices.Length; i++)
+            {
+                var a = mesh.Vertices[mesh.Indices[i]];
+                var b = mesh.Vertices[mesh.Indices[i % 3 == 2 ? i - 2 : i + 1]];
+                var ab = b - a;
+                foreach (var p in corners)
+                {
+                    var t = Vector3.Dot(p - a, ab) / ab.LengthSquared();
+                    Assert.False(t > 1e-4f && t < 1f - 1e-4f && Vector3.Distance(a + ab * t, p) < 1e-4f, $"{p} inside the edge {a} - {b}");
+                }
+            }
+        }
     }
 
     public static TheoryData<float, float, float> Eyes => new()
@@ -226,17 +354,16 @@ public sealed class BuildScaleTests
             ("Small tile", new Vector3(1f, 0.1f, 1f)), ("Small tile", new Vector3(2f, 0.1f, 1f)), ("Wall", new Vector3(3f, 1.5f, 3f)),
             ("Pillar", new Vector3(5.25f, 1.5f, 1.25f)), ("Pillar", new Vector3(8.75f, 1.5f, 4.75f)), ("Slab", new Vector3(7f, 3.25f, 3f)),
             ("Lamp", new Vector3(-3f, 0.8f, 2f))));
-        var own = Triangles(rig.Manager.Placed.SelectMany(p => p.BatchedRenderers)).Select(t => t.Key).ToHashSet();
+        var own = Triangles(rig.Manager.Placed.SelectMany(p => p.BatchedRenderers));
         var all = VisibleTriangles(rig.Manager.Placed.SelectMany(p => p.BatchedRenderers));
         var camera = rig.Manager.MainCamera!.Transform;
         camera.Position = new Vector3(x, y, z);
         rig.Game.Expect("frames 1");
         var eye = camera.Position;
         var drawn = Drawn(rig);
-        // Nothing but the pieces' own triangles, and every visible one whose front is towards the eye.
-        Assert.Subset(own, drawn.ToHashSet());
-        Assert.Subset(drawn.ToHashSet(), all.Where(t => t.FacesTowards(eye)).Select(t => t.Key).ToHashSet());
+        // Nothing but what the pieces paint, and all of every visible triangle whose front is towards the eye.
+        AssertPaints(drawn, own, all.Where(t => t.FacesTowards(eye)).ToList());
         // The backs of whole sides are left at home: from anywhere here some side shows the eye only its back.
-        Assert.True(drawn.Count < all.Count, $"{drawn.Count} of {all.Count}");
+        Assert.True(drawn.Sum(t => t.Area) < all.Sum(t => t.Area) - 0.01f, $"{drawn.Sum(t => t.Area)} of {all.Sum(t => t.Area)}");
     }
 }
