@@ -79,7 +79,9 @@ public sealed unsafe class MeshDrawer
             Rlgl.EnableTexture(textureId);
             texture = textureId;
         }
-        Rlgl.EnableVertexArray(mesh.VaoId);
+        // The game's shaders are GLSL 330, so vertex array objects are always there.
+        if (!Rlgl.EnableVertexArray(mesh.VaoId))
+            throw new InvalidOperationException("The mesh drawer needs vertex array objects (OpenGL 3.3).");
         var modelView = Raymath.MatrixMultiply(model, view);
         Rlgl.SetUniformMatrix(locs[(int)ShaderLocationIndex.MatrixMvp], Raymath.MatrixMultiply(modelView, projection));
         Rlgl.DrawVertexArrayElements(0, mesh.TriangleCount * 3, null);
