@@ -138,7 +138,14 @@ public sealed class MeshRenderer : Behaviour
             MathF.Abs(world.M11 * h.X) + MathF.Abs(world.M21 * h.Y) + MathF.Abs(world.M31 * h.Z),
             MathF.Abs(world.M12 * h.X) + MathF.Abs(world.M22 * h.Y) + MathF.Abs(world.M32 * h.Z),
             MathF.Abs(world.M13 * h.X) + MathF.Abs(world.M23 * h.Y) + MathF.Abs(world.M33 * h.Z));
-        bounds = new RendererBounds(world, centre, radius, centre - extent, centre + extent, root);
+        bounds.World = world;
+        bounds.Center = centre;
+        bounds.Radius = radius;
+        bounds.Min = centre - extent;
+        bounds.Max = centre + extent;
+        // A reference stored costs the collector's bookkeeping; the root seldom changes.
+        if (!ReferenceEquals(bounds.Root, root))
+            bounds.Root = root;
         Placements++;
     }
 
