@@ -210,7 +210,7 @@ public sealed partial class RenderList
         ref var it = ref items[slot];
         var material = owners[slot]!.Material;
         if (!ReferenceEquals(material, it.Material))
-            it = it with { Material = material };
+            it.Material = material;
         Enlist(slot, material.IsTransparent, it.DistanceSquared);
     }
 
@@ -231,8 +231,18 @@ public sealed partial class RenderList
     private void Add(MeshRenderer r, Mesh mesh, in Matrix4x4 world, Vector3 centre, float radius, float distanceSquared, int slot, long order)
     {
         var material = r.Material;
-        owners[slot] = r;
-        items[slot] = new RenderItem(mesh, material, world, centre, radius, distanceSquared);
+        // References are written only when they change: each such store costs the collector's bookkeeping.
+        if (!ReferenceEquals(owners[slot], r))
+            owners[slot] = r;
+        ref var it = ref items[slot];
+        if (!ReferenceEquals(it.Mesh, mesh))
+            it.Mesh = mesh;
+        if (!ReferenceEquals(it.Material, material))
+            it.Material = material;
+        it.World = world;
+        it.Center = centre;
+        it.Radius = radius;
+        it.DistanceSquared = distanceSquared;
         orders[slot] = order;
         Enlist(slot, material.IsTransparent, distanceSquared);
     }
