@@ -25,6 +25,23 @@ public sealed class MeshChunkerTests
         Assert.Equal(expected, actual);
     }
 
+    [Theory]
+    [InlineData(3)]
+    [InlineData(MeshChunker.MaxVertices)]
+    public void Chunks_keep_each_corners_paint(int limit)
+    {
+        var sphere = Mesh.Sphere();
+        var paints = Enumerable.Range(0, sphere.Vertices.Length).Select(i => new Color32((byte)i, (byte)(i * 7), 200)).ToArray();
+        var mesh = new Mesh("painted", sphere.Vertices, sphere.Normals, sphere.Uvs, sphere.Indices, paints);
+
+        var chunks = MeshChunker.Split(mesh, limit);
+
+        var expected = mesh.Indices.Select(i => $"{mesh.Vertices[i]}{paints[i]}");
+        var actual = chunks.SelectMany(c => c.Indices.Select(i => $"{c.Positions[i]}{c.Colors![i]}"));
+        Assert.Equal(expected, actual);
+        Assert.All(MeshChunker.Split(sphere, limit), c => Assert.Null(c.Colors));
+    }
+
     private static IEnumerable<string> Triangles(Vector3[] positions, Vector3[] normals, int[] indices)
     {
         for (var i = 0; i < indices.Length; i += 3)

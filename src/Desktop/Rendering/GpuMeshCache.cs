@@ -65,6 +65,7 @@ public sealed unsafe class GpuMeshCache : IDisposable
             Normals = (float*)Raylib.MemAlloc((uint)(n * 3 * sizeof(float))),
             TexCoords = (float*)Raylib.MemAlloc((uint)(n * 2 * sizeof(float))),
             Indices = (ushort*)Raylib.MemAlloc((uint)(chunk.Indices.Length * sizeof(ushort))),
+            Colors = chunk.Colors is null ? null : (byte*)Raylib.MemAlloc((uint)(n * 4)),
         };
         for (var i = 0; i < n; i++)
         {
@@ -79,6 +80,14 @@ public sealed unsafe class GpuMeshCache : IDisposable
             mesh.Normals[i * 3 + 2] = q.Z;
             mesh.TexCoords[i * 2] = uv.X;
             mesh.TexCoords[i * 2 + 1] = uv.Y;
+            if (chunk.Colors is { } colors)
+            {
+                var c = colors[i];
+                mesh.Colors[i * 4] = c.R;
+                mesh.Colors[i * 4 + 1] = c.G;
+                mesh.Colors[i * 4 + 2] = c.B;
+                mesh.Colors[i * 4 + 3] = c.A;
+            }
         }
         chunk.Indices.AsSpan().CopyTo(new Span<ushort>(mesh.Indices, chunk.Indices.Length));
         Raylib.UploadMesh(ref mesh, false);

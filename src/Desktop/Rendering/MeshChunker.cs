@@ -15,7 +15,7 @@ public static class MeshChunker
             var indices = new ushort[mesh.Indices.Length];
             for (var i = 0; i < indices.Length; i++)
                 indices[i] = (ushort)mesh.Indices[i];
-            return [new MeshChunk(mesh.Vertices, mesh.Normals, mesh.Uvs, indices)];
+            return [new MeshChunk(mesh.Vertices, mesh.Normals, mesh.Uvs, indices, mesh.Colors)];
         }
 
         var chunks = new List<MeshChunk>();
@@ -23,17 +23,19 @@ public static class MeshChunker
         var positions = new List<System.Numerics.Vector3>();
         var normals = new List<System.Numerics.Vector3>();
         var uvs = new List<System.Numerics.Vector2>();
+        List<Color32>? colors = mesh.Colors is null ? null : new();
         var chunkIndices = new List<ushort>();
 
         void Flush()
         {
             if (chunkIndices.Count == 0)
                 return;
-            chunks.Add(new MeshChunk(positions.ToArray(), normals.ToArray(), uvs.ToArray(), chunkIndices.ToArray()));
+            chunks.Add(new MeshChunk(positions.ToArray(), normals.ToArray(), uvs.ToArray(), chunkIndices.ToArray(), colors?.ToArray()));
             remap.Clear();
             positions.Clear();
             normals.Clear();
             uvs.Clear();
+            colors?.Clear();
             chunkIndices.Clear();
         }
 
@@ -57,6 +59,7 @@ public static class MeshChunker
                     positions.Add(mesh.Vertices[source]);
                     normals.Add(mesh.Normals[source]);
                     uvs.Add(mesh.Uvs[source]);
+                    colors?.Add(mesh.Colors![source]);
                 }
                 chunkIndices.Add(local);
             }

@@ -156,6 +156,13 @@ public sealed unsafe partial class SceneRenderer : IDisposable
 
     private void SetFrameUniforms(Light? light, Vector3 eye)
     {
+        // Meshes without corner colours read the attribute's current value, which must be white.
+        var location = diffuse.Shader.Locs[(int)ShaderLocationIndex.VertexColor];
+        if (location >= 0)
+        {
+            var white = new Vector4(1f);
+            Rlgl.SetVertexAttributeDefault(location, &white, (int)ShaderAttributeDataType.Vec4, 4);
+        }
         var dir = light is null ? DefaultLightDirection : SafeNormalize(light.Transform.Forward);
         var colour = light is null ? new Vector3(1f) : new Vector3(light.Color.R, light.Color.G, light.Color.B) * light.Intensity;
         var amb = light?.Ambient ?? DefaultAmbient;

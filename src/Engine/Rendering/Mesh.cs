@@ -9,9 +9,15 @@ namespace GarageDrive.Engine;
 public sealed class Mesh
 {
     public Mesh(string name, Vector3[] vertices, Vector3[] normals, Vector2[] uvs, int[] indices)
+        : this(name, vertices, normals, uvs, indices, null)
     {
-        if (normals.Length != vertices.Length || uvs.Length != vertices.Length)
-            throw new ArgumentException("Every vertex needs a normal and a uv.");
+    }
+
+    /// <param name="colors">A paint per corner that the material's colour is multiplied by, or null for none (white).</param>
+    public Mesh(string name, Vector3[] vertices, Vector3[] normals, Vector2[] uvs, int[] indices, Color32[]? colors)
+    {
+        if (normals.Length != vertices.Length || uvs.Length != vertices.Length || (colors is not null && colors.Length != vertices.Length))
+            throw new ArgumentException("Every vertex needs a normal and a uv (and a colour when there are colours).");
         if (indices.Length % 3 != 0)
             throw new ArgumentException("Indices must form whole triangles.");
         Name = name;
@@ -19,6 +25,7 @@ public sealed class Mesh
         Normals = normals;
         Uvs = uvs;
         Indices = indices;
+        Colors = colors;
         Bounds = ComputeBounds(vertices);
     }
 
@@ -31,6 +38,9 @@ public sealed class Mesh
     public Vector2[] Uvs { get; }
 
     public int[] Indices { get; }
+
+    /// <summary>Each corner's paint, multiplying the material's colour; null when the mesh has none.</summary>
+    public Color32[]? Colors { get; }
 
     public (Vector3 Min, Vector3 Max) Bounds { get; }
 
@@ -165,9 +175,18 @@ public sealed class Mesh
         var norms = new List<Vector3>();
         var uvs = new List<Vector2>();
         var idx = new List<int>();
-        foreach (var (mesh, m) in parts)
+        var list = parts.ToList();
+        List<Color32>? colors = list.Any(p => p.Mesh.Colors is not null) ? new() : null;
+        foreach (var (mesh, m) in list)
         {
             var offset = verts.Count;
+            if (colors is not null)
+            {
+                if (mesh.Colors is { } own)
+                    colors.AddRange(own);
+                else
+                    colors.AddRange(Enumerable.Repeat(new Color32(255, 255, 255), mesh.Vertices.Length));
+            }
             Matrix4x4.Invert(m, out var inv);
             var normalMatrix = Matrix4x4.Transpose(inv);
             var mirrored = m.GetDeterminant() < 0f;
@@ -184,6 +203,6 @@ public sealed class Mesh
                 idx.Add(offset + mesh.Indices[mirrored ? i + 1 : i + 2]);
             }
         }
-        return new Mesh(name, verts.ToArray(), norms.ToArray(), uvs.ToArray(), idx.ToArray());
+        return new Mesh(name, verts.ToArray(), norms.ToArray(), uvs.ToArray(), idx.ToArray(), colors?.ToArray());
     }
 }

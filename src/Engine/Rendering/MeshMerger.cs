@@ -120,7 +120,20 @@ public sealed partial class MeshMerger
     public Mesh? Build(int group, string name) => BuildSided(group, name)?.For(-1);
 
     /// <summary>The merged mesh of a group sorted by the way its triangles face, or null when it has no triangle left.</summary>
-    public SidedMesh? BuildSided(int group, string name)
+    public SidedMesh? BuildSided(int group, string name) => BuildSided([(group, null)], painted: false, name);
+
+    /// <summary>
+    /// One merged mesh of several groups, each group's corners painted with its colour (the mesh's
+    /// <see cref="Mesh.Colors"/>), so groups that differ only in colour draw in one call; null when none has a
+    /// triangle left.
+    /// </summary>
+    public SidedMesh? BuildSided(IReadOnlyList<(int Group, Color32 Paint)> groups, string name)
+    {
+        ArgumentNullException.ThrowIfNull(groups);
+        return BuildSided(groups.Select(g => (g.Group, (Color32?)g.Paint)).ToList(), painted: true, name);
+    }
+
+    private SidedMesh? BuildSided(List<(int Group, Color32? Paint)> groups, bool painted, string name)
     {
         if (!facesKnown)
             FindHiddenFaces();
@@ -128,6 +141,23 @@ public sealed partial class MeshMerger
             PrepareJoins();
         foreach (var side in sides)
             side.Clear();
+        var any = false;
+        foreach (var (group, paint) in groups)
+        {
+            foreach (var side in sides)
+                side.Paint = paint;
+            any |= AddGroup(group);
+        }
+        if (!any)
+            return null;
+        var built = new SidedMesh.Part[SidedMesh.Sides];
+        for (var side = 0; side < SidedMesh.Sides; side++)
+            built[side] = sides[side].ToPart(painted);
+        return new SidedMesh(name, built);
+    }
+
+    private bool AddGroup(int group)
+    {
         Span<Vector3> world = stackalloc Vector3[3];
         Span<int> order = stackalloc int[3];
         var any = false;
@@ -163,12 +193,7 @@ public sealed partial class MeshMerger
         }
         if (JoinFaces)
             any |= AddJoinedFaces(group);
-        if (!any)
-            return null;
-        var built = new SidedMesh.Part[SidedMesh.Sides];
-        for (var side = 0; side < SidedMesh.Sides; side++)
-            built[side] = sides[side].ToPart();
-        return new SidedMesh(name, built);
+        return any;
     }
 
     /// <summary>
@@ -427,13 +452,17 @@ public sealed partial class MeshMerger
         return true;
     }
 
-    /// <summary>One side's triangles as they are gathered, corners alike in place, normal and uv stored once.</summary>
+    /// <summary>One side's triangles as they are gathered, corners alike in place, normal, uv and paint stored once.</summary>
     private sealed class SideSink
     {
-        private readonly Dictionary<(Vector3 P, Vector3 N, Vector2 T), int> corners = new();
+        private readonly Dictionary<(Vector3 P, Vector3 N, Vector2 T, Color32 C), int> corners = new();
         private readonly List<Vector3> vertices = new();
         private readonly List<Vector3> normals = new();
         private readonly List<Vector2> uvs = new();
+        private readonly List<Color32> colors = new();
+
+        /// <summary>The paint of the corners added next (white when null).</summary>
+        public Color32? Paint { get; set; }
 
         public List<int> Indices { get; } = new();
 
@@ -445,23 +474,27 @@ public sealed partial class MeshMerger
             vertices.Clear();
             normals.Clear();
             uvs.Clear();
+            colors.Clear();
             Indices.Clear();
         }
 
         public void Add(Vector3 p, Vector3 n, Vector2 t)
         {
-            if (!corners.TryGetValue((p, n, t), out var index))
+            var c = Paint ?? new Color32(255, 255, 255);
+            if (!corners.TryGetValue((p, n, t, c), out var index))
             {
                 index = vertices.Count;
-                corners[(p, n, t)] = index;
+                corners[(p, n, t, c)] = index;
                 vertices.Add(p);
                 normals.Add(n);
                 uvs.Add(t);
+                colors.Add(c);
             }
             Indices.Add(index);
         }
 
-        public SidedMesh.Part ToPart() => new(vertices.ToArray(), normals.ToArray(), uvs.ToArray(), Indices.ToArray(), Plane);
+        public SidedMesh.Part ToPart(bool painted) =>
+            new(vertices.ToArray(), normals.ToArray(), uvs.ToArray(), Indices.ToArray(), Plane, painted ? colors.ToArray() : null);
     }
 
     private sealed class Part(Mesh mesh, Matrix4x4 placement, int group)

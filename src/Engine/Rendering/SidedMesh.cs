@@ -109,6 +109,7 @@ public sealed class SidedMesh
         var normals = new Vector3[vertexCount];
         var uvs = new Vector2[vertexCount];
         var indices = new int[indexCount];
+        var colors = parts[0].Colors is null ? null : new Color32[vertexCount];
         int v0 = 0, i0 = 0;
         for (var side = 0; side < Sides; side++)
         {
@@ -118,17 +119,20 @@ public sealed class SidedMesh
             p.Vertices.CopyTo(vertices, v0);
             p.Normals.CopyTo(normals, v0);
             p.Uvs.CopyTo(uvs, v0);
+            if (colors is not null)
+                p.Colors!.CopyTo(colors, v0);
             for (var i = 0; i < p.Indices.Length; i++)
                 indices[i0 + i] = v0 + p.Indices[i];
             v0 += p.Vertices.Length;
             i0 += p.Indices.Length;
         }
-        return new Mesh(Name, vertices, normals, uvs, indices);
+        return new Mesh(Name, vertices, normals, uvs, indices, colors);
     }
 
     /// <summary>
     /// One side's triangles on corners of their own; <see cref="Plane"/> is the side's nearest plane to an eye
-    /// on its front: the least coordinate for a side facing the positive way, the greatest otherwise.
+    /// on its front: the least coordinate for a side facing the positive way, the greatest otherwise. Either all
+    /// parts of a mesh have colours or none.
     /// </summary>
-    internal sealed record Part(Vector3[] Vertices, Vector3[] Normals, Vector2[] Uvs, int[] Indices, float Plane);
+    internal sealed record Part(Vector3[] Vertices, Vector3[] Normals, Vector2[] Uvs, int[] Indices, float Plane, Color32[]? Colors = null);
 }

@@ -3,8 +3,8 @@ using System.Numerics;
 namespace GarageDrive.Game;
 
 /// <summary>
-/// Draws the pieces at rest merged: for each cell of the ground, one mesh per material value (colour, gloss,
-/// shader), so ten thousand pieces draw as a few hundred items. A piece leaves its batch and draws itself
+/// Draws the pieces at rest merged: for each cell of the ground, one mesh per gloss with each corner painted its
+/// part's colour (and one per see-through or unlit colour), so ten thousand pieces draw as a hundred items or so. A piece leaves its batch and draws itself
 /// while it is a preview, selected or hidden; a door leaf always draws itself, since it swings. Only cells
 /// whose pieces changed are merged again, once per frame after the updates. A merge leaves out the box faces
 /// that lie against another opaque part of the same cell or the ground, which no one can see, joins the faces
@@ -28,6 +28,7 @@ public sealed class PieceBatches : Behaviour
     private readonly HashSet<Vector3> before = new();
     private readonly HashSet<Vector3> after = new();
     private readonly Dictionary<(Color Color, float Gloss, string Shader), int> groups = new();
+    private readonly Dictionary<float, List<(int Group, Color32 Paint)>> painted = new();
     private readonly MeshMerger merger = new() { JoinFaces = true };
     private Cell? loaded;
     private GameObject? root;
@@ -229,16 +230,37 @@ public sealed class PieceBatches : Behaviour
         }
         root ??= Scene.CreateObject("Piece batches");
         var name = "Cell " + StoreKeys.Num(cell.Key.X) + " " + StoreKeys.Num(cell.Key.Z);
+        // Opaque lit colours of one gloss paint their corners and draw as one mesh, as a draw call costs more
+        // than the colours' corners; see-through and unlit ones draw in their own colour, one mesh each.
+        painted.Clear();
         foreach (var ((color, gloss, shader), group) in groups)
         {
-            if (merger.BuildSided(group, name) is not { } merged)
-                continue;
-            var obj = Scene.CreateObject(name, root);
-            var renderer = obj.AddComponent<MeshRenderer>();
-            renderer.Material = new Material(color, shader, name) { Gloss = gloss };
-            cell.Items.Add(new Item(renderer, merged));
+            var material = new Material(color, shader, name) { Gloss = gloss };
+            if (shader == Material.Diffuse && !material.IsTransparent)
+            {
+                if (!painted.TryGetValue(gloss, out var list))
+                    painted[gloss] = list = new List<(int, Color32)>();
+                list.Add((group, color.ToColor32()));
+            }
+            else if (merger.BuildSided(group, name) is { } merged)
+            {
+                Add(material, merged);
+            }
+        }
+        foreach (var (gloss, list) in painted)
+        {
+            if (merger.BuildSided(list, name) is { } merged)
+                Add(new Material(Color.White, Material.Diffuse, name) { Gloss = gloss }, merged);
         }
         ItemCount += cell.Items.Count;
+
+        void Add(Material material, SidedMesh merged)
+        {
+            var obj = Scene.CreateObject(name, root);
+            var renderer = obj.AddComponent<MeshRenderer>();
+            renderer.Material = material;
+            cell.Items.Add(new Item(renderer, merged));
+        }
     }
 
     private sealed class Cell((int X, int Z) key)

@@ -188,6 +188,23 @@ public class MeshMergerJoiningTests
         Assert.Contains(new Vector3(0.5f, 0.2f, 0.5f), mesh.Vertices);
     }
 
+    [Fact]
+    public void PaintedGroupsShareOneMeshAndEachCornerKeepsItsGroupsPaint()
+    {
+        var merger = Make("a tile of another colour", join: true);
+        var red = new Color32(200, 30, 20);
+        var blue = new Color32(20, 40, 210);
+        var both = merger.BuildSided([(0, red), (1, blue)], "m")!.For(-1)!;
+        var colors = both.Colors!;
+
+        // The same faces as each group built alone, each corner painted its own group's colour.
+        var alone = new[] { (Mesh: merger.Build(0, "m")!, Paint: red), (Mesh: merger.Build(1, "m")!, Paint: blue) };
+        Assert.Null(alone[0].Mesh.Colors);
+        var expected = alone.SelectMany(g => g.Mesh.Indices.Select(i => $"{g.Mesh.Vertices[i]}{g.Mesh.Normals[i]}{g.Paint}")).Order(StringComparer.Ordinal);
+        var actual = both.Indices.Select(i => $"{both.Vertices[i]}{both.Normals[i]}{colors[i]}").Order(StringComparer.Ordinal);
+        Assert.Equal(expected, actual);
+    }
+
     private static bool Inside(Vector3 p, Vector3 a, Vector3 b)
     {
         var ab = b - a;

@@ -7,7 +7,7 @@ namespace GarageDrive.Game.Tests.Build;
 public sealed class BuildScaleTests
 {
     /// <summary>A placed triangle: its corners in drawing order and normal as text, its corners, normal and paint.</summary>
-    private sealed record Tri(string Key, Vector3[] Corners, Vector3 Normal, Color Color, float Gloss)
+    private sealed record Tri(string Key, Vector3[] Corners, Vector3 Normal, Color32 Color, float Gloss)
     {
         public Vector3 Corner => Corners[0];
 
@@ -220,8 +220,12 @@ public sealed class BuildScaleTests
             {
                 var names = Enumerable.Range(0, 3).Select(k => Name(mesh.Vertices[mesh.Indices[i + k]]) + "|" + Name(mesh.Normals[mesh.Indices[i + k]])).ToArray();
                 var first = Array.IndexOf(names, names.Min(StringComparer.Ordinal));
+                // The colour painted: the material's, times the corners' own paint when a merged mesh has it.
+                var paint = mesh.Colors is { } colors ? colors[mesh.Indices[i]].ToColor() : Color.White;
+                var color = r.Material.Color;
+                var painted = new Color(color.R * paint.R, color.G * paint.G, color.B * paint.B, color.A * paint.A).ToColor32();
                 list.Add(new Tri(string.Join(" ", Enumerable.Range(0, 3).Select(k => names[(first + k) % 3])),
-                    Enumerable.Range(0, 3).Select(k => mesh.Vertices[mesh.Indices[i + k]]).ToArray(), mesh.Normals[mesh.Indices[i]], r.Material.Color, r.Material.Gloss));
+                    Enumerable.Range(0, 3).Select(k => mesh.Vertices[mesh.Indices[i + k]]).ToArray(), mesh.Normals[mesh.Indices[i]], painted, r.Material.Gloss));
             }
         }
         return list;

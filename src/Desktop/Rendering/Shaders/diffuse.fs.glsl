@@ -3,6 +3,7 @@
 in vec3 fragPosition;
 in vec2 fragTexCoord;
 in vec3 fragNormal;
+flat in vec4 fragPaint;
 
 uniform sampler2D texture0;
 uniform vec4 colDiffuse;
@@ -27,7 +28,7 @@ out vec4 finalColor;
 
 void main()
 {
-    vec4 base = colDiffuse;
+    vec4 base = colDiffuse * fragPaint;
     if (useTexture != 0)
         base *= texture(texture0, fragTexCoord);
 
