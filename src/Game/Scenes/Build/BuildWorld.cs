@@ -28,8 +28,11 @@ public static class BuildWorld
         var ground = Solid.Create(scene, world, "Ground", meshes.Box, Color.FromHex("#7FA36A"), new Vector3(0, -0.5f, 0), new Vector3(GroundHalf * 2, 1, GroundHalf * 2), gloss: 0.02f);
         ground.Tag = PieceTrigger.GroundTag;
         ground.AddComponent<BoxCollider>();
-        // Lines every half metre, a stronger one every two, drawn just above the ground and never hit by the aim.
+        // Lines every half metre, a stronger one every two, drawn just above the ground and never hit by the aim,
+        // merged into one mesh per colour: a hundred and sixty draw calls cost the software renderer more than
+        // drawing the few lines out of view.
         var grid = scene.CreateObject("Grid", world);
+        grid.AddComponent<StaticBatch>();
         var count = (int)(GridHalf * 2 / GridStep);
         for (var i = 0; i <= count; i++)
         {
