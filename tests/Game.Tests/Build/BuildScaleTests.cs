@@ -176,6 +176,20 @@ public sealed class BuildScaleTests
     }
 
     [Fact]
+    public void TheGroundsGridDrawsAsOneMeshPerColour()
+    {
+        using var rig = new BuildRig();
+        var grid = rig.Game.Scene.Find("Grid")!;
+        var drawing = grid.GetComponentsInChildren<MeshRenderer>().Where(r => r.Enabled).ToList();
+        Assert.Equal(2, drawing.Count);
+        Assert.Equal(2, drawing.Select(r => r.Material.Color).Distinct().Count());
+        // Every line is in them, triangle for triangle.
+        var lines = grid.GetComponentsInChildren<MeshRenderer>().Where(r => !r.Enabled).ToList();
+        Assert.Equal(2 * 81, lines.Count);
+        Assert.Equal(Triangles(lines).Select(t => t.Key).Order(StringComparer.Ordinal), Triangles(drawing).Select(t => t.Key).Order(StringComparer.Ordinal));
+    }
+
+    [Fact]
     public void AMovedPieceDrawsItselfWhileCarriedAndRejoinsWhereItIsSetDown()
     {
         using var rig = new BuildRig();
