@@ -27,10 +27,8 @@ public sealed class PieceBatches : Behaviour
     private readonly List<Vector3> surveyed = new();
     private readonly HashSet<Vector3> before = new();
     private readonly HashSet<Vector3> after = new();
-    private readonly Dictionary<(Color Color, float Gloss, string Shader), int> groups = new();
     private readonly Dictionary<float, List<(int Group, Color32 Paint)>> painted = new();
-    private readonly MeshMerger merger = new() { JoinFaces = true };
-    private Cell? loaded;
+    private readonly List<Workbench> spare = new();
     private GameObject? root;
 
     /// <summary>The opaque ground the pieces stand on: faces resting on it are left out of the merged meshes.</summary>
@@ -94,15 +92,8 @@ public sealed class PieceBatches : Behaviour
             foreach (var cell in dirty)
                 Survey(cell);
             neighbours.ExceptWith(dirty);
-            // The cell surveyed last is still in the merger, so it is merged first.
-            var last = loaded;
-            if (last is not null)
-                Merge(last);
             foreach (var cell in dirty)
-            {
-                if (cell != last)
-                    Merge(cell);
-            }
+                Merge(cell);
             foreach (var cell in neighbours)
                 Merge(cell);
             dirty.Clear();
@@ -135,9 +126,11 @@ public sealed class PieceBatches : Behaviour
     /// </summary>
     private void Survey(Cell cell)
     {
-        Load(cell);
+        // Each changed cell keeps its merger until it is merged, so its faces are joined once.
+        var bench = cell.Bench ??= Take();
+        Load(cell, bench);
         surveyed.Clear();
-        merger.CopyCorners(surveyed);
+        bench.Merger.CopyCorners(surveyed);
         for (var dx = -1; dx <= 1; dx++)
         {
             for (var dz = -1; dz <= 1; dz++)
@@ -165,9 +158,9 @@ public sealed class PieceBatches : Behaviour
     }
 
     /// <summary>Puts a cell's pieces (and the ground under them) into the merger, and finds the box they fill.</summary>
-    private void Load(Cell cell)
+    private void Load(Cell cell, Workbench bench)
     {
-        loaded = cell;
+        var (merger, groups) = (bench.Merger, bench.Groups);
         groups.Clear();
         merger.Clear();
         cell.Reach = null;
@@ -210,9 +203,34 @@ public sealed class PieceBatches : Behaviour
         }
         ItemCount -= cell.Items.Count;
         cell.Items.Clear();
-        if (loaded != cell)
-            Load(cell);
-        loaded = null;
+        var bench = cell.Bench ?? Take();
+        if (cell.Bench is null)
+            Load(cell, bench);
+        cell.Bench = null;
+        try
+        {
+            Build(cell, bench);
+        }
+        finally
+        {
+            bench.Merger.Clear();
+            bench.Groups.Clear();
+            spare.Add(bench);
+        }
+    }
+
+    private Workbench Take()
+    {
+        if (spare.Count == 0)
+            return new Workbench();
+        var bench = spare[^1];
+        spare.RemoveAt(spare.Count - 1);
+        return bench;
+    }
+
+    private void Build(Cell cell, Workbench bench)
+    {
+        var (merger, groups) = (bench.Merger, bench.Groups);
         if (cell.Pieces.Count == 0 || cell.Reach is not { } reach)
             return;
         for (var dx = -1; dx <= 1; dx++)
@@ -276,6 +294,17 @@ public sealed class PieceBatches : Behaviour
 
         /// <summary>The box the cell's parts fill (a little wider), or null while it has none.</summary>
         public (Vector3 Min, Vector3 Max)? Reach { get; set; }
+
+        /// <summary>The merger holding the cell's pieces between its survey and its merge.</summary>
+        public Workbench? Bench { get; set; }
+    }
+
+    /// <summary>A merger and the material groups its parts were filed under.</summary>
+    private sealed class Workbench
+    {
+        public MeshMerger Merger { get; } = new() { JoinFaces = true };
+
+        public Dictionary<(Color Color, float Gloss, string Shader), int> Groups { get; } = new();
     }
 
     /// <summary>A merged renderer and its mesh by sides, showing the sides that can face the eye.</summary>
