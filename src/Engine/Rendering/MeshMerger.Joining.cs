@@ -31,7 +31,7 @@ public sealed partial class MeshMerger
 
     /// <summary>
     /// Whether the drawn faces of opaque boxes in one group that lie in one plane, facing one way, are joined into
-    /// as few rectangles as cover them all (a floor of tiles becomes one quad). Joined faces have their uvs at
+    /// large rectangles that cover them all (a floor of tiles becomes one quad). Joined faces have their uvs at
     /// zero, so this is for untextured materials. Every corner drawn in the merger (and every seam) that lies on
     /// a joined rectangle's edge becomes a corner of it too, so no crack can open where faces meet.
     /// </summary>
@@ -44,9 +44,6 @@ public sealed partial class MeshMerger
             ForgetJoins();
         }
     }
-
-    /// <summary>Faces drawn as joined rectangles after the last build, for tests and the benchmark.</summary>
-    public int JoinedRectangleCount => joints.Count;
 
     /// <summary>
     /// A corner of a mesh drawn beside these (a neighbouring cell's merged mesh) that joined rectangles must keep
