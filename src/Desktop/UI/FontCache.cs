@@ -14,17 +14,19 @@ internal sealed class FontCache : IDisposable
     private readonly Font[] bold = new Font[Sizes.Length];
     private readonly bool[] regularLoaded = new bool[Sizes.Length];
     private readonly bool[] boldLoaded = new bool[Sizes.Length];
-    private readonly string regularPath;
-    private readonly string boldPath;
-    private readonly int[] codepoints = [];
+    private readonly Task<FontAtlasData>?[] regularPending = new Task<FontAtlasData>?[Sizes.Length];
+    private readonly Task<FontAtlasData>?[] boldPending = new Task<FontAtlasData>?[Sizes.Length];
     private readonly bool owned;
 
-    /// <summary>Finds the font files; each atlas is rasterised when text first needs it, not all ten at start.</summary>
+    /// <summary>
+    /// Finds the font files and starts drawing every atlas on workers; the window's thread only uploads an atlas
+    /// when text first needs it, so the first frame does not wait for glyphs to be drawn one size after another.
+    /// </summary>
     public FontCache(string fontDirectory)
     {
-        regularPath = Path.Combine(fontDirectory, "DejaVuSans.ttf");
+        var regularPath = Path.Combine(fontDirectory, "DejaVuSans.ttf");
         var boldFile = Path.Combine(fontDirectory, "DejaVuSans-Bold.ttf");
-        boldPath = File.Exists(boldFile) ? boldFile : regularPath;
+        var boldPath = File.Exists(boldFile) ? boldFile : regularPath;
         if (!File.Exists(regularPath))
         {
             // Without the font files the game stays usable with raylib's built-in bitmap font.
@@ -36,7 +38,15 @@ internal sealed class FontCache : IDisposable
             return;
         }
         owned = true;
-        codepoints = Codepoints();
+        var codepoints = Codepoints();
+        var regularFile = Task.Run(() => ReadFont(regularPath));
+        var boldFileBytes = boldPath == regularPath ? regularFile : Task.Run(() => ReadFont(boldPath));
+        for (var i = 0; i < Sizes.Length; i++)
+        {
+            var size = Sizes[i];
+            regularPending[i] = regularFile.ContinueWith(t => FontAtlasData.Rasterise(t.Result, size, codepoints), TaskScheduler.Default);
+            boldPending[i] = boldFileBytes.ContinueWith(t => FontAtlasData.Rasterise(t.Result, size, codepoints), TaskScheduler.Default);
+        }
     }
 
     public static IReadOnlyList<int> AtlasSizes => Sizes;
@@ -47,10 +57,11 @@ internal sealed class FontCache : IDisposable
     public Font Get(float pixelSize, bool isBold)
     {
         var i = PickIndex(Sizes, pixelSize);
-        var (fonts, loaded, path) = isBold ? (bold, boldLoaded, boldPath) : (regular, regularLoaded, regularPath);
+        var (fonts, loaded, pending) = isBold ? (bold, boldLoaded, boldPending) : (regular, regularLoaded, regularPending);
         if (!loaded[i])
         {
-            fonts[i] = Load(path, Sizes[i], codepoints);
+            fonts[i] = Upload(pending[i]!.GetAwaiter().GetResult());
+            pending[i] = null;
             loaded[i] = true;
         }
         return fonts[i];
@@ -71,9 +82,26 @@ internal sealed class FontCache : IDisposable
         return sizes.Count - 1;
     }
 
-    private static Font Load(string path, int size, int[] codepoints)
+    /// <summary>A file that went missing since it was found reads as empty, which gives the built-in font.</summary>
+    private static byte[] ReadFont(string path)
     {
-        var font = Raylib.LoadFontEx(path, size, codepoints, codepoints.Length);
+        try
+        {
+            return File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return [];
+        }
+    }
+
+    /// <summary>An atlas no text asked for is freed once drawn; closing does not wait for one still being drawn.</summary>
+    private static void Free(Task<FontAtlasData>? pending) =>
+        pending?.ContinueWith(t => t.Result.Free(), TaskScheduler.Default);
+
+    private static Font Upload(FontAtlasData atlas)
+    {
+        var font = atlas.Upload();
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
         return font;
     }
@@ -100,6 +128,8 @@ internal sealed class FontCache : IDisposable
                 Raylib.UnloadFont(regular[i]);
             if (boldLoaded[i])
                 Raylib.UnloadFont(bold[i]);
+            Free(regularPending[i]);
+            Free(boldPending[i]);
         }
     }
 }
