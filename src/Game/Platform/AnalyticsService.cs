@@ -29,6 +29,9 @@ public sealed class AnalyticsService
         this.log = log;
         this.clock = clock;
         this.maxBytes = Math.Max(256, maxBytes);
+        // The JSON writer and its encoder tables load on a worker while the game is set up, so the first event
+        // written in the first frame pays only for its line.
+        _ = Task.Run(() => Line(DateTimeOffset.UnixEpoch, "start", w => w.WriteBoolean("crashReporting", false)));
     }
 
     public string? FilePath => path;
@@ -96,21 +99,26 @@ public sealed class AnalyticsService
 
     private void Write(string type, Action<Utf8JsonWriter> fields)
     {
-        var buffer = new MemoryStream();
-        using (var w = new Utf8JsonWriter(buffer))
-        {
-            w.WriteStartObject();
-            w.WriteString("time", clock.GetUtcNow());
-            w.WriteString("type", type);
-            fields(w);
-            w.WriteEndObject();
-        }
-        var line = Encoding.UTF8.GetString(buffer.ToArray());
+        var line = Line(clock.GetUtcNow(), type, fields);
         recent.Enqueue(line);
         while (recent.Count > MemoryLines)
             recent.Dequeue();
         if (path is not null)
             Append(path, line);
+    }
+
+    private static string Line(DateTimeOffset time, string type, Action<Utf8JsonWriter> fields)
+    {
+        var buffer = new MemoryStream();
+        using (var w = new Utf8JsonWriter(buffer))
+        {
+            w.WriteStartObject();
+            w.WriteString("time", time);
+            w.WriteString("type", type);
+            fields(w);
+            w.WriteEndObject();
+        }
+        return Encoding.UTF8.GetString(buffer.ToArray());
     }
 
     private void Append(string file, string line)
