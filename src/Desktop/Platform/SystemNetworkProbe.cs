@@ -89,19 +89,13 @@ public sealed class SystemNetworkProbe : INetworkProbe
     private sealed class PingProbe : IPingProbe
     {
         private readonly Ping ping = new();
-        private readonly Task<PingReply>? reply;
+        private readonly Task<PingReply> reply;
 
         public PingProbe(string address, TimeSpan limit)
         {
-            try
-            {
-                reply = ping.SendPingAsync(address, (int)limit.TotalMilliseconds);
-            }
-            catch (Exception e) when (e is PingException or InvalidOperationException or ArgumentException)
-            {
-                // A ping that cannot start is one that never answers: the limit reports it.
-                reply = null;
-            }
+            // Making the socket and sending take a worker's time, not the frame's. A ping that cannot start is
+            // one that never answers: its task fails and the limit reports it.
+            reply = Task.Run(() => ping.SendPingAsync(address, (int)limit.TotalMilliseconds));
         }
 
         public bool Completed => reply is { IsCompletedSuccessfully: true } r && r.Result.Status == IPStatus.Success;
@@ -109,8 +103,12 @@ public sealed class SystemNetworkProbe : INetworkProbe
         public void Dispose()
         {
             // An unobserved failure must not surface later on the finaliser thread.
-            _ = reply?.ContinueWith(t => t.Exception, TaskScheduler.Default);
-            ping.Dispose();
+            // The ping goes once the worker has sent it, so a check dropped at once still frees its socket.
+            _ = reply.ContinueWith(t =>
+            {
+                ping.Dispose();
+                return t.Exception;
+            }, TaskScheduler.Default);
         }
     }
 
