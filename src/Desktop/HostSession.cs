@@ -16,16 +16,51 @@ public static class HostSession
     public static int Run(HostOptions options, TextWriter output, TextWriter error)
     {
         ArgumentNullException.ThrowIfNull(options);
+        ArgumentNullException.ThrowIfNull(error);
         if (Validate(options) is { } problem)
         {
             error.WriteLine(problem);
             return CannotRun;
         }
+        if (options.Headless)
+        {
+            if (Begin(options, error) is not { } begun)
+                return CannotRun;
+            using var heldLock = begun.Lock;
+            using var headlessRuntime = Prepare(options, begun);
+            return RunHeadless(headlessRuntime, options, begun.ScriptText, output);
+        }
+
+        // Opening the window is the longest step of a start: it opens hidden on this thread, which keeps every
+        // GL call, while a worker checks the rest of the command line, takes the lock and reads the log and the
+        // settings. A run that stops there closes the window unseen and says why, as it always did.
+        var beginning = Task.Run(() => Begin(options, error));
+        // The store and the first scene follow on the worker as soon as the lock and the settings are there.
+        var preparing = beginning.ContinueWith(t => t.Result is { } begun ? Prepare(options, begun) : null, TaskScheduler.Default);
+        var opening = WindowOpening.Begin(options.Width, options.Height);
+        if (beginning.GetAwaiter().GetResult() is not { } start)
+        {
+            opening.Close();
+            return CannotRun;
+        }
+        using (start.Lock)
+            return RunWindow(options, start, opening, preparing, output, error);
+    }
+
+    /// <summary>What a run has once its command line is checked, its store locked and its log and settings read.</summary>
+    private sealed record Start(string SceneName, string? ScriptText, string StorePath, StoreLock? Lock, string? LockProblem, Log Log, GameSettings Settings);
+
+    /// <summary>
+    /// Checks what the command line names and takes the store's lock; null (after saying why on
+    /// <paramref name="error"/>) when the run cannot go on.
+    /// </summary>
+    private static Start? Begin(HostOptions options, TextWriter error)
+    {
         var sceneName = options.Scene ?? GameSetup.DefaultScene;
         if (!GameSetup.SceneNames.Contains(sceneName))
         {
             error.WriteLine($"Unknown scene \"{sceneName}\". Scenes: {string.Join(", ", GameSetup.SceneNames)}.");
-            return CannotRun;
+            return null;
         }
         string? scriptText = null;
         if (options.Script is { } scriptPath)
@@ -37,65 +72,62 @@ public static class HostSession
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
             {
                 error.WriteLine($"Cannot read the script {scriptPath}: {e.Message}");
-                return CannotRun;
+                return null;
             }
         }
 
         if (StorePathProblem(options.Store ?? HostPaths.DefaultStore(), out var storePath) is { } storeProblem)
         {
             error.WriteLine(storeProblem);
-            return CannotRun;
+            return null;
         }
         // Taken before anything is written, so a second game on this store leaves even the log alone.
         var locking = StoreLock.TryAcquire(storePath, out var storeLock, out var lockProblem);
         if (locking == StoreLockResult.HeldElsewhere)
         {
             error.WriteLine($"GarageDrive is already running on {Log.Escape(storePath)}");
-            return CannotRun;
+            return null;
         }
-        using var heldLock = storeLock;
         var log = OpenLog(HostPaths.LogFor(storePath), error);
         var settings = GameSettingsLoader.Load(options.Settings ?? HostPaths.DefaultSettings(), log);
-        GameRuntime Prepare()
-        {
-            // Without the lock another game could be writing this store, so this run only reads it.
-            var store = storeLock is null
-                ? SqlitePreferenceStore.OpenReadOnly(storePath, lockProblem ?? "it cannot be locked", log)
-                : SqlitePreferenceStore.Open(storePath, log);
-            var prepared = new GameRuntime(store, log);
-            try
-            {
-                prepared.Screen.SetSize(options.Width, options.Height);
-                GameSetup.Configure(prepared, settings, PlatformFor(options, scriptText, storePath, prepared.Log));
-                prepared.Scenes.LoadInitial(sceneName);
-                return prepared;
-            }
-            catch
-            {
-                prepared.Dispose();
-                throw;
-            }
-        }
+        return new Start(sceneName, scriptText, storePath, storeLock, lockProblem, log, settings);
+    }
 
-        if (options.Headless)
+    private static GameRuntime Prepare(HostOptions options, Start start)
+    {
+        // Without the lock another game could be writing this store, so this run only reads it.
+        var store = start.Lock is null
+            ? SqlitePreferenceStore.OpenReadOnly(start.StorePath, start.LockProblem ?? "it cannot be locked", start.Log)
+            : SqlitePreferenceStore.Open(start.StorePath, start.Log);
+        var prepared = new GameRuntime(store, start.Log);
+        try
         {
-            using var headlessRuntime = Prepare();
-            return RunHeadless(headlessRuntime, options, scriptText, output);
+            prepared.Screen.SetSize(options.Width, options.Height);
+            GameSetup.Configure(prepared, start.Settings, PlatformFor(options, start.ScriptText, start.StorePath, prepared.Log));
+            prepared.Scenes.LoadInitial(start.SceneName);
+            return prepared;
         }
+        catch
+        {
+            prepared.Dispose();
+            throw;
+        }
+    }
 
-        // The store and the first scene are made on a worker while the window opens on this thread, which keeps
-        // every GL call; the window takes the game only once it is built, and logs nothing of its own before.
-        var preparing = Task.Run(Prepare);
-        var windowOptions = new WindowOptions(options.Width, options.Height, ScriptDriven: scriptText is not null, Volume: settings.Volume, Antialiasing: settings.Antialiasing);
+    /// <summary>The window takes the game only once it is built, and logs nothing of its own before.</summary>
+    private static int RunWindow(HostOptions options, Start start, WindowOpening opening, Task<GameRuntime?> preparing, TextWriter output, TextWriter error)
+    {
+        var scriptText = start.ScriptText;
+        var windowOptions = new WindowOptions(options.Width, options.Height, ScriptDriven: scriptText is not null, Volume: start.Settings.Volume, Antialiasing: start.Settings.Antialiasing);
         WindowHost window;
         try
         {
-            window = new WindowHost(windowOptions, () => preparing.GetAwaiter().GetResult());
+            window = new WindowHost(opening, windowOptions, () => preparing.GetAwaiter().GetResult()!);
         }
         catch (Exception e) when (e is InvalidOperationException or DllNotFoundException)
         {
             // The game was still made, so its store is closed as on any other way out.
-            preparing.GetAwaiter().GetResult().Dispose();
+            preparing.GetAwaiter().GetResult()!.Dispose();
             error.WriteLine($"{e.Message} Use --headless to run without a window.");
             return CannotRun;
         }
@@ -106,7 +138,7 @@ public static class HostSession
                 return window.RunUntilClosed(options.Frames, options.Screenshot);
             var result = new ScriptRunner(runtime, new ClosableWindow(window, runtime), output).Run(scriptText);
             if (options.Screenshot is { } shot && !window.SaveScreenshot(shot, out var shotError))
-                log.Warning(shotError ?? $"Could not save the screenshot {shot}.");
+                start.Log.Warning(shotError ?? $"Could not save the screenshot {shot}.");
             return result.ExitCode;
         }
     }

@@ -32,18 +32,30 @@ public sealed class WindowHost : IFrameDriver, IDisposable
     /// is logged once the game is there, after what building it logged.
     /// </summary>
     public WindowHost(WindowOptions options, Func<GameRuntime> game)
+        : this(OpenFor(options), options, game)
     {
+    }
+
+    private static WindowOpening OpenFor(WindowOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        return WindowOpening.Begin(options.Width, options.Height, options.Title);
+    }
+
+    /// <summary>
+    /// Finishes a window opened early with <paramref name="options"/> (shown, or made again with multisampling),
+    /// then goes on as the other constructor does.
+    /// </summary>
+    public WindowHost(WindowOpening opening, WindowOptions options, Func<GameRuntime> game)
+    {
+        ArgumentNullException.ThrowIfNull(opening);
         ArgumentNullException.ThrowIfNull(options);
         ArgumentNullException.ThrowIfNull(game);
         this.options = options;
-        if (DisplayProbe.WhyNoDisplay(out var releaseProbe) is { } why)
-            throw new InvalidOperationException($"Could not open a window: {why}.");
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var notes = new List<string>();
-        OpenWindow(options, notes);
-        releaseProbe();
-        if (!Raylib.IsWindowReady())
-            throw new InvalidOperationException("Could not open a window: no display (is DISPLAY set?) or no OpenGL 3.3.");
+        opening.Finish(options.Antialiasing, notes);
+        Renderer = opening.Renderer;
+        Multisampled = opening.Multisampled;
         // Escape belongs to the game (back, pause); only the window's close button closes it.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(640, 360);
@@ -75,45 +87,10 @@ public sealed class WindowHost : IFrameDriver, IDisposable
     public GameRuntime Runtime => runtime;
 
     /// <summary>The OpenGL renderer the window draws with, as the driver names it.</summary>
-    public string? Renderer { get; private set; }
+    public string? Renderer { get; }
 
     /// <summary>Whether the window was opened with 4× multisampling.</summary>
-    public bool Multisampled { get; private set; }
-
-    /// <summary>
-    /// Multisampling is fixed when the window is made, but the renderer is known only once it is; on auto the
-    /// window opens hidden without it and is made again with it unless the renderer draws in software, where
-    /// the 4× samples take most of each frame (a machine without a graphics card, or a virtual display).
-    /// </summary>
-    private void OpenWindow(WindowOptions options, List<string> notes)
-    {
-        const ConfigFlags Base = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
-        var width = Math.Max(1, options.Width);
-        var height = Math.Max(1, options.Height);
-        Multisampled = options.Antialiasing == Antialiasing.On;
-        if (options.Antialiasing != Antialiasing.Auto)
-        {
-            Raylib.SetConfigFlags(Multisampled ? Base | ConfigFlags.Msaa4xHint : Base);
-            Raylib.InitWindow(width, height, options.Title);
-            Renderer = Raylib.IsWindowReady() ? GlRenderer.Name() : null;
-            return;
-        }
-        Raylib.SetConfigFlags(Base | ConfigFlags.HiddenWindow);
-        Raylib.InitWindow(width, height, options.Title);
-        if (!Raylib.IsWindowReady())
-            return;
-        Renderer = GlRenderer.Name();
-        if (GlRenderer.IsSoftware(Renderer))
-        {
-            notes.Add($"OpenGL renderer \"{Renderer}\" draws in software: antialiasing is off (\"antialiasing\": \"on\" in the settings forces it).");
-            Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
-            return;
-        }
-        Raylib.CloseWindow();
-        Raylib.SetConfigFlags(Base | ConfigFlags.Msaa4xHint);
-        Raylib.InitWindow(width, height, options.Title);
-        Multisampled = true;
-    }
+    public bool Multisampled { get; }
 
     public bool ShouldClose => disposed || runtime.HasQuit || Raylib.WindowShouldClose();
 
