@@ -131,8 +131,8 @@ public static class HostSession
             error.WriteLine($"{e.Message} Use --headless to run without a window.");
             return CannotRun;
         }
-        using var runtime = window.Runtime;
-        using (window)
+        var runtime = window.Runtime;
+        try
         {
             if (scriptText is null)
                 return window.RunUntilClosed(options.Frames, options.Screenshot);
@@ -140,6 +140,30 @@ public static class HostSession
             if (options.Screenshot is { } shot && !window.SaveScreenshot(shot, out var shotError))
                 start.Log.Warning(shotError ?? $"Could not save the screenshot {shot}.");
             return result.ExitCode;
+        }
+        finally
+        {
+            Close(window, runtime);
+        }
+    }
+
+    /// <summary>
+    /// A game that has shut down has only its store and log left to close, which a worker does while the window
+    /// closes here; one still running (a fault on the way out) shuts down after the window, on this thread.
+    /// </summary>
+    private static void Close(WindowHost window, GameRuntime runtime)
+    {
+        var closing = runtime.HasQuit ? Task.Run(runtime.Dispose) : null;
+        try
+        {
+            window.Dispose();
+        }
+        finally
+        {
+            if (closing is null)
+                runtime.Dispose();
+            else
+                closing.GetAwaiter().GetResult();
         }
     }
 
