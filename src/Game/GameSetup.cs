@@ -19,7 +19,16 @@ public static class GameSetup
         (DemoScene.Name, 99, DemoScene.Build),
     ];
 
-    public static IReadOnlyList<string> SceneNames { get; } = Scenes.Select(s => s.Name).ToArray();
+    public static IReadOnlyList<string> SceneNames { get; } = NamesOf(Scenes);
+
+    // A plain loop: the query it replaces was compiled at start, where every call checks the scene name.
+    private static string[] NamesOf((string Name, int BuildIndex, Action<Scene> Build)[] scenes)
+    {
+        var names = new string[scenes.Length];
+        for (var i = 0; i < scenes.Length; i++)
+            names[i] = scenes[i].Name;
+        return names;
+    }
 
     /// <summary>"Garage" once it exists, else the first registered scene.</summary>
     public static string DefaultScene => SceneNames.Contains(HubScene) ? HubScene : SceneNames[0];

@@ -59,7 +59,14 @@ public static class CarCatalog
     /// <summary>The tuning row of a car, kept inside the catalogue.</summary>
     public static VehicleTuning TuningOf(int carIndex) => Tunings[Math.Clamp(carIndex, 0, Tunings.Count - 1)];
 
-    public static List<int> Prices() => Cars.Select(c => c.Price).ToList();
+    /// <summary>Each car's price, in catalogue order (a plain loop: the garage asks for it while it starts).</summary>
+    public static List<int> Prices()
+    {
+        var prices = new List<int>(Cars.Count);
+        foreach (var car in Cars)
+            prices.Add(car.Price);
+        return prices;
+    }
 
     private static VehicleTuning Body(int carIndex) => VehicleTuning.ForBody(Cars[carIndex]);
 }
