@@ -2,10 +2,13 @@ using GarageDrive.Desktop;
 using GarageDrive.Engine;
 using GarageDrive.Game;
 
-// SQLite's library and the settings reader load on workers while the command line, the lock and the log are read.
+// SQLite's library, the settings reader and the console's writer are made on workers while the command line,
+// the lock and the log are read.
 _ = Task.Run(SqlitePreferenceStore.Preload);
 _ = Task.Run(GameSettingsLoader.Preload);
-// The console's writers are made when first written to, which a window run first does on a worker.
+_ = Task.Run(() => Console.Out);
+// Nothing on this thread waits for the console's writers until something is written, which a window run
+// first does on a worker.
 var output = new DeferredWriter(() => Console.Out);
 var error = new DeferredWriter(() => Console.Error);
 return HostCommandLine.Invoke(args, options => HostSession.Run(options, output, error), output, error);
