@@ -11,8 +11,10 @@ namespace GarageDrive.Bench;
 /// Time from starting a process to its exit: the game's headless one-frame run against a "hello" program on
 /// the same runtime, and the game's first window frame against a bare Raylib-cs window drawing one frame.
 /// The game measured is the one the README's publish command makes (precompiled, ReadyToRun), published here
-/// first; the plain build output (compiled as it runs) is timed beside it for reference. Each case runs in
-/// turns with the others, five times; medians. The window cases need a display (xvfb-run -a).
+/// first, and so are the two yardsticks (bench/Baselines, published the same way), so both sides start alike;
+/// the plain build output (compiled as it runs) and the yardsticks run from this benchmark's own build are
+/// timed beside them for reference. Each case runs in turns with the others, five times; medians. The window
+/// cases need a display (xvfb-run -a).
 /// </summary>
 public static class StartupBenchmark
 {
@@ -27,7 +29,8 @@ public static class StartupBenchmark
         var work = Directory.CreateTempSubdirectory("gd-startup-");
         try
         {
-            var published = Publish(Path.Combine(work.FullName, "game"));
+            var published = Publish("src/Desktop", Path.Combine(work.FullName, "game"), "GarageDrive.Desktop.dll");
+            var baselines = Publish("bench/Baselines", Path.Combine(work.FullName, "baselines"), "GarageDrive.Baselines.dll");
             var settings = Path.Combine(work.FullName, "settings.json");
             File.WriteAllText(settings, """{ "pingAddress": "127.0.0.1" }""");
             var stores = 0;
@@ -40,12 +43,14 @@ public static class StartupBenchmark
             }
             var cases = new (string Name, Func<string[]> Args)[]
             {
-                ("hello", () => [bench, "hello"]),
+                ("hello", () => [baselines, "hello"]),
                 ("headless", () => Game(published, true)),
-                ("bare", () => [bench, "bare-window"]),
+                ("bare", () => [baselines, "bare-window"]),
                 ("window", () => Game(published, false)),
                 ("headless-built", () => Game(built, true)),
                 ("window-built", () => Game(built, false)),
+                ("hello-built", () => [bench, "hello"]),
+                ("bare-built", () => [bench, "bare-window"]),
             };
             // One of each first, unmeasured: the disk cache and the runtime's own first start.
             foreach (var c in cases)
@@ -61,6 +66,7 @@ public static class StartupBenchmark
             output.WriteLine(string.Format(ci, "  game headless, one frame   {0,8:F0} ms   dotnet hello        {1,8:F0} ms", m["headless"], m["hello"]));
             output.WriteLine(string.Format(ci, "  game first window frame    {0,8:F0} ms   bare raylib window  {1,8:F0} ms", m["window"], m["bare"]));
             output.WriteLine(string.Format(ci, "  the plain build output (dotnet run's kind): headless {0:F0} ms, first window frame {1:F0} ms", m["headless-built"], m["window-built"]));
+            output.WriteLine(string.Format(ci, "  the yardsticks from this benchmark's own build: hello {0:F0} ms, bare raylib window {1:F0} ms", m["hello-built"], m["bare-built"]));
             output.WriteLine("  where the first window frame goes, in this benchmark's own build (not precompiled, so each step is slower):");
             output.Write(Run([bench, "startup-phases"]));
             output.WriteLine(string.Format(ci, "startup ratio: headless vs hello {0:F2}x, first window frame vs bare window {1:F2}x", m["headless"] / m["hello"], m["window"] / m["bare"]));
@@ -71,8 +77,8 @@ public static class StartupBenchmark
         }
     }
 
-    /// <summary>The README's publish command, into <paramref name="folder"/>; returns the game's assembly there.</summary>
-    private static string Publish(string folder)
+    /// <summary>The README's publish command for <paramref name="project"/>, into <paramref name="folder"/>; returns <paramref name="assembly"/> there.</summary>
+    private static string Publish(string project, string folder, string assembly)
     {
         var root = new DirectoryInfo(AppContext.BaseDirectory);
         while (root is not null && !File.Exists(Path.Combine(root.FullName, "GarageDrive.slnx")))
@@ -80,7 +86,7 @@ public static class StartupBenchmark
         if (root is null)
             throw new InvalidOperationException("the repository (GarageDrive.slnx) is not above the benchmark's folder");
         var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false, WorkingDirectory = root.FullName };
-        foreach (var a in new[] { "publish", "src/Desktop", "-c", "Release", "-o", folder })
+        foreach (var a in new[] { "publish", project, "-c", "Release", "-o", folder })
             info.ArgumentList.Add(a);
         using var process = Process.Start(info) ?? throw new InvalidOperationException("dotnet did not start");
         var stdout = process.StandardOutput.ReadToEndAsync();
@@ -88,7 +94,7 @@ public static class StartupBenchmark
         process.WaitForExit();
         if (process.ExitCode != 0)
             throw new InvalidOperationException($"dotnet publish failed ({process.ExitCode}):\n{stdout.Result}\n{stderr}");
-        return Path.Combine(folder, "GarageDrive.Desktop.dll");
+        return Path.Combine(folder, assembly);
     }
 
     private static string Run(string[] args)
