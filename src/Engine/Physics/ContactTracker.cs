@@ -71,8 +71,9 @@ internal sealed class ContactTracker
                 world.Gather(a.PlacedBounds.Expanded(offset), candidates, syncBodies: false);
                 foreach (var b in candidates)
                 {
-                    // Pairs of two awake body colliders are seen from both sides; take them from the lower id.
-                    if (b == a || b.Body == body || (b.Body is { IsSleeping: false } && b.Id < a.Id))
+                    // Pairs of two awake body colliders are seen from both sides; take them from the lower id. The
+                    // ids go first: most of a crowd is then passed over without reading the other body.
+                    if (b == a || b.Body == body || (b.Id < a.Id && b.Body is { IsSleeping: false }))
                         continue;
                     if (a.IsTrigger || b.IsTrigger)
                         DetectTrigger(a, b);
