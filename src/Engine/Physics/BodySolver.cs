@@ -36,6 +36,7 @@ internal sealed class BodySolver
     private float[] pairReach = new float[BoxAxisCount * 64];
     private sbyte[] pairFaceCount = new sbyte[64];
     private sbyte[] pairAxisCount = new sbyte[64];
+    private int[] meeting = new int[64];
     private float wakeApproach;
     private bool solving;
     private int current;
@@ -167,12 +168,20 @@ internal sealed class BodySolver
             var a = solids[ai];
             var shape = a.Shape;
             var reach = a.PlacedBounds.Expanded(BoundsSlack(shape.Center));
+            // Shapes whose boxes lie apart cannot overlap; in a crowd this spares most of the exact tests. About
+            // half of a crowd passes, so those that do are noted first without a branch each.
+            if (meeting.Length < candidates.Count)
+                meeting = new int[Math.Max(candidates.Count, 2 * meeting.Length)];
+            var met = 0;
             for (var bi = 0; bi < candidates.Count; bi++)
             {
+                meeting[met] = bi;
+                met += reach.Intersects(candidates[bi].PlacedBounds) ? 1 : 0;
+            }
+            for (var k = 0; k < met; k++)
+            {
+                var bi = meeting[k];
                 var b = candidates[bi];
-                // Shapes whose boxes lie apart cannot overlap; in a crowd this spares most of the exact tests.
-                if (!reach.Intersects(b.PlacedBounds))
-                    continue;
                 var hit = shape.Kind == ShapeKind.Box && b.Shape.Kind == ShapeKind.Box
                     ? BoxPenetration(ai * candidates.Count + bi, shape, b.Shape, out var n, out var d)
                     : ShapeTests.Penetration(shape, b.Shape, out n, out d);
