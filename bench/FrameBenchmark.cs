@@ -8,9 +8,11 @@ namespace GarageDrive.Bench;
 
 /// <summary>
 /// A whole headless frame (<see cref="GameRuntime.Step"/>) of the game's real scenes next to an empty scene:
-/// its time and the bytes it allocates once the scene has settled. The driving cases hold the throttle and
-/// swing the steering; in Day_Car the car roams the countryside, in Day_Car_Parking (its first level, as a fresh
-/// store opens it) the car stays where the level holds it, so that case is the level standing by.
+/// its time and the bytes it allocates once the scene has settled. The driving cases hold the throttle and the
+/// steering to the left: in Day_Car the car circles on the countryside, on the ground and in view through every
+/// settling and measured frame (the run stops with an error should it ever drop below the ground, as a frame with
+/// nothing moving in view would flatter the draw list); in Day_Car_Parking (its first level, as a fresh store
+/// opens it) the car stays where the level holds it, so that case is the level standing by.
 /// </summary>
 public static class FrameBenchmark
 {
@@ -62,6 +64,7 @@ public static class FrameBenchmark
             sceneName = "Empty";
         }
         runtime.Scenes.LoadInitial(sceneName);
+        var driving = new DriveCheck(runtime, drive);
         const float dt = 1f / 60f;
         // What the window's renderer gathers from the scene after each frame, without the GPU: built between
         // the frames, so whatever moved in a frame (the car, its shadow) is gathered again as a window would,
@@ -69,13 +72,14 @@ public static class FrameBenchmark
         var list = new RenderList();
         for (var i = 0; i < WarmupFrames; i++)
         {
-            Frame(runtime, drive, i, dt);
+            Frame(runtime, drive, dt);
+            driving.Check();
             list.Build(runtime.ActiveScene, runtime.Screen.Aspect, GroundProbe.HeightBelow);
         }
-        var settled = WarmupFrames;
         Settle(() =>
         {
-            Frame(runtime, drive, settled++, dt);
+            Frame(runtime, drive, dt);
+            driving.Check();
             list.Build(runtime.ActiveScene, runtime.Screen.Aspect, GroundProbe.HeightBelow);
         });
         var times = new double[MeasuredFrames];
@@ -85,9 +89,10 @@ public static class FrameBenchmark
         {
             var before = GC.GetAllocatedBytesForCurrentThread();
             var start = Stopwatch.GetTimestamp();
-            Frame(runtime, drive, settled + i, dt);
+            Frame(runtime, drive, dt);
             times[i] = Milliseconds(start);
             bytesInFrames += GC.GetAllocatedBytesForCurrentThread() - before;
+            driving.Check();
             start = Stopwatch.GetTimestamp();
             list.Build(runtime.ActiveScene, runtime.Screen.Aspect, GroundProbe.HeightBelow);
             builds[i] = Milliseconds(start);
@@ -99,17 +104,34 @@ public static class FrameBenchmark
     // From the stopwatch's own ticks: a TimeSpan rounds to 0.1 us, a good part of a frame this short.
     private static double Milliseconds(long start) => (Stopwatch.GetTimestamp() - start) * 1000.0 / Stopwatch.Frequency;
 
-    private static void Frame(GameRuntime runtime, bool drive, int frame, float dt)
+    private static void Frame(GameRuntime runtime, bool drive, float dt)
     {
         if (drive)
         {
+            // Full lock to the left: the car circles where it starts instead of leaving the ground or meeting a
+            // wall, so every frame has it moving in view.
             runtime.Input.SetKey(Key.W, true);
-            // Swing left and right every two seconds so the car turns instead of meeting a wall head on.
-            var left = frame / 120 % 2 == 0;
-            runtime.Input.SetKey(Key.A, left);
-            runtime.Input.SetKey(Key.D, !left);
+            runtime.Input.SetKey(Key.A, true);
+            runtime.Input.SetKey(Key.D, false);
         }
         runtime.Step(dt);
+    }
+
+    /// <summary>Stops the run if the driven car drops below the ground, where the figures would no longer be of a drive.</summary>
+    private sealed class DriveCheck(GameRuntime runtime, bool drive)
+    {
+        private const float LowestOnGround = -1f;
+
+        private Transform? car;
+
+        public void Check()
+        {
+            if (!drive)
+                return;
+            car ??= runtime.ActiveScene?.FindComponent<VehicleController>()?.Transform;
+            if (car is { } t && t.Position.Y < LowestOnGround)
+                throw new InvalidOperationException($"the car left the ground (y = {t.Position.Y:F1}): the drive no longer measures a car in view");
+        }
     }
 
     /// <summary>
