@@ -294,6 +294,45 @@ public sealed class RenderListCellsTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData("repainted")]
+    [InlineData("made transparent")]
+    [InlineData("moved and filed again")]
+    public void A_filed_renderer_kept_from_list_to_list_under_a_moving_camera_shows_its_change(string change)
+    {
+        var scene = Street();
+        var list = new RenderList();
+        Settle(list, scene);
+        var cam = scene.Find("Cam")!.Transform;
+        var ahead = made.Single(r => r.Name == "B20");
+        var filed = scene.RendererCells.FiledCount;
+        // The camera creeps on every list, so the cells are walked afresh while the filed ones stay as they were.
+        var frame = 0;
+        void Next()
+        {
+            cam.Position = new Vector3(0f, 2f, -10f + frame++ * 0.1f);
+            list.Build(scene, Aspect);
+            AssertSameAsEveryRenderer(list, scene);
+        }
+        for (var i = 0; i < 3; i++)
+            Next();
+        switch (change)
+        {
+            case "repainted":
+                ahead.Material = new Material(Color.Red, Material.Diffuse, "Red20");
+                break;
+            case "made transparent":
+                ahead.Material.Color = new Color(1f, 0f, 0f, 0.4f);
+                break;
+            default:
+                ahead.Transform.Position += new Vector3(0f, 1f, 2f);
+                break;
+        }
+        for (var i = 0; i <= RendererCells.StillBuildsBeforeFiling + 2; i++)
+            Next();
+        Assert.Equal(filed, scene.RendererCells.FiledCount);
+    }
+
     [Fact]
     public void A_shadow_at_rest_follows_the_floor_moving_under_it()
     {

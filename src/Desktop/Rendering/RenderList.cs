@@ -49,6 +49,10 @@ public sealed partial class RenderList
     private int[] judged = [];
     private float[] reaches = [];
 
+    // Per filed renderer's slot: the cells' version at which its item was last filled from its filed entry. While
+    // the version holds, the entry (mesh, place, order) is the same, so only its distance and material are new.
+    private int[] filledAt = [];
+
     public Camera? Camera { get; private set; }
 
     public Light? Light { get; private set; }
@@ -102,6 +106,7 @@ public sealed partial class RenderList
             transparentOrder.Reset();
             ForgetShadows();
             Array.Clear(judged);
+            Array.Clear(filledAt);
         }
         var since = seenUpdate;
         index.Update();
@@ -149,7 +154,7 @@ public sealed partial class RenderList
         if (view == lastView)
             RepeatFiled();
         else
-            GatherFiled(index);
+            GatherFiled(index, index.Version);
         lastView = view;
         opaqueOrder.Sort(opaqueSlots, keys, orders, marks, placed, frame * 2);
         opaque.Set(items, opaqueOrder.Slots, opaqueOrder.Count);
@@ -160,7 +165,7 @@ public sealed partial class RenderList
     }
 
     /// <summary>Visits the cells in view and in reach, and remembers what they gave for a view that stays put.</summary>
-    private void GatherFiled(RendererCells index)
+    private void GatherFiled(RendererCells index, int version)
     {
         var culledBefore = Culled;
         var opaqueBefore = opaqueSlots.Count;
@@ -179,11 +184,18 @@ public sealed partial class RenderList
             if (Vector3.Distance(eye, cell.Center) + cell.Radius <= cell.ShortestDrawDistance && frustum.Contains(cell.Center, cell.Radius))
             {
                 foreach (ref readonly var f in cell.Members)
-                    Add(f.Renderer, f.Mesh, f.World, f.Center, f.Radius, Vector3.DistanceSquared(eye, f.Center), f.Slot, f.Order);
+                    AddFiled(f, Vector3.DistanceSquared(eye, f.Center), version);
                 continue;
             }
             foreach (ref readonly var f in cell.Members)
-                Consider(f.Renderer, f.Mesh, f.World, f.Center, f.Radius, f.DrawDistance, f.Slot, f.Order);
+            {
+                var own = f.DrawDistance + f.Radius;
+                var distanceSquared = Vector3.DistanceSquared(eye, f.Center);
+                if ((f.DrawDistance > 0f && distanceSquared > own * own) || !frustum.Intersects(f.Center, f.Radius))
+                    Culled++;
+                else
+                    AddFiled(f, distanceSquared, version);
+            }
         }
         filedCulled = Culled - culledBefore;
         filedShown.Clear();
@@ -228,8 +240,28 @@ public sealed partial class RenderList
         return true;
     }
 
+    /// <summary>A filed renderer shown: its item is written whole only when its entry may differ from the one it holds.</summary>
+    private void AddFiled(in FiledRenderer f, float distanceSquared, int version)
+    {
+        var slot = f.Slot;
+        if (filledAt[slot] != version)
+        {
+            Add(f.Renderer, f.Mesh, f.World, f.Center, f.Radius, distanceSquared, slot, f.Order);
+            filledAt[slot] = version;
+            return;
+        }
+        ref var it = ref items[slot];
+        var material = f.Renderer.Material;
+        if (!ReferenceEquals(material, it.Material))
+            it.Material = material;
+        it.DistanceSquared = distanceSquared;
+        Enlist(slot, material.IsTransparent, distanceSquared);
+    }
+
     private void Add(MeshRenderer r, Mesh mesh, in Matrix4x4 world, Vector3 centre, float radius, float distanceSquared, int slot, long order)
     {
+        // Whatever filed entry this slot held is overwritten here; the filed path writes its own mark after.
+        filledAt[slot] = 0;
         var material = r.Material;
         // References are written only when they change: each such store costs the collector's bookkeeping.
         if (!ReferenceEquals(owners[slot], r))
@@ -276,6 +308,7 @@ public sealed partial class RenderList
         Array.Resize(ref placed, size);
         Array.Resize(ref judged, size);
         Array.Resize(ref reaches, size);
+        Array.Resize(ref filledAt, size);
         GrowShadows(size);
     }
 
