@@ -24,9 +24,11 @@ internal sealed class DrawOrder
     public void Reset() => count = 0;
 
     /// <param name="gathered">This frame's slots, each once.</param>
-    /// <param name="marks">Per slot: <paramref name="mark"/> when the slot is among <paramref name="gathered"/>.</param>
-    /// <param name="placed">Per slot scratch, never holding <paramref name="mark"/> before the call.</param>
-    public void Sort(List<int> gathered, float[] keys, long[] orders, int[] marks, int[] placed, int mark)
+    /// <param name="states">
+    /// Per slot: the key and creation order; its mark is <paramref name="mark"/> when the slot is among
+    /// <paramref name="gathered"/>, and its placed scratch never holds <paramref name="mark"/> before the call.
+    /// </param>
+    public void Sort(List<int> gathered, SlotState[] states, int mark)
     {
         (previous, current) = (current, previous);
         (previousCount, count) = (count, previousCount);
@@ -37,39 +39,43 @@ internal sealed class DrawOrder
         for (var i = 0; i < previousCount; i++)
         {
             var s = previous[i];
-            if (s < marks.Length && marks[s] == mark && placed[s] != mark)
+            if (s < states.Length)
             {
-                placed[s] = mark;
-                current[count++] = s;
+                ref var state = ref states[s];
+                if (state.Mark == mark && state.Placed != mark)
+                {
+                    state.Placed = mark;
+                    current[count++] = s;
+                }
             }
         }
         foreach (var s in gathered)
         {
-            if (placed[s] != mark)
+            ref var state = ref states[s];
+            if (state.Placed != mark)
             {
-                placed[s] = mark;
+                state.Placed = mark;
                 current[count++] = s;
             }
         }
-        if (!InsertionSort(keys, orders))
+        if (!InsertionSort(states))
         {
-            comparer.Keys = keys;
-            comparer.Orders = orders;
+            comparer.States = states;
             Array.Sort(current, 0, count, comparer);
         }
     }
 
     /// <summary>Sorts in place unless that takes far more moves than items; false when it gave up.</summary>
-    private bool InsertionSort(float[] keys, long[] orders)
+    private bool InsertionSort(SlotState[] states)
     {
         var budget = count * 8 + 32;
         for (var i = 1; i < count; i++)
         {
             var s = current[i];
-            var key = keys[s];
-            var order = orders[s];
+            var key = states[s].Key;
+            var order = states[s].Order;
             var j = i - 1;
-            while (j >= 0 && Before(key, order, keys[current[j]], orders[current[j]]))
+            while (j >= 0 && Before(key, order, states[current[j]].Key, states[current[j]].Order))
             {
                 current[j + 1] = current[j];
                 j--;
@@ -86,20 +92,23 @@ internal sealed class DrawOrder
 
     private static bool Before(float key, long order, float otherKey, long otherOrder)
     {
+        // Plain comparisons settle nearly every pair; equal keys (and NaN) go the long way, as the full sort does.
+        if (key < otherKey)
+            return true;
+        if (key > otherKey)
+            return false;
         var c = key.CompareTo(otherKey);
         return c < 0 || (c == 0 && order < otherOrder);
     }
 
     private sealed class SlotComparer : IComparer<int>
     {
-        public float[] Keys { get; set; } = [];
-
-        public long[] Orders { get; set; } = [];
+        public SlotState[] States { get; set; } = [];
 
         public int Compare(int a, int b)
         {
-            var c = Keys[a].CompareTo(Keys[b]);
-            return c != 0 ? c : Orders[a].CompareTo(Orders[b]);
+            var c = States[a].Key.CompareTo(States[b].Key);
+            return c != 0 ? c : States[a].Order.CompareTo(States[b].Order);
         }
     }
 }

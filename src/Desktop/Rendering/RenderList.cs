@@ -36,22 +36,10 @@ public sealed partial class RenderList
     private Vector3 eye;
     private ViewFrustum frustum;
 
-    // Per renderer slot: this frame's item and sort key, and the marks the orders use.
+    // Per renderer slot: this frame's item, its owner, and the rest kept for it.
     private RenderItem[] items = [];
     private MeshRenderer?[] owners = [];
-    private float[] keys = [];
-    private long[] orders = [];
-    private int[] marks = [];
-    private int[] placed = [];
-
-    // Per moving renderer's slot: the frame it was last judged in, twice over, plus one when it was shown; and the
-    // draw distance it was judged by.
-    private int[] judged = [];
-    private float[] reaches = [];
-
-    // Per filed renderer's slot: the cells' version at which its item was last filled from its filed entry. While
-    // the version holds, the entry (mesh, place, order) is the same, so only its distance and material are new.
-    private int[] filledAt = [];
+    private SlotState[] states = [];
 
     public Camera? Camera { get; private set; }
 
@@ -105,8 +93,7 @@ public sealed partial class RenderList
             opaqueOrder.Reset();
             transparentOrder.Reset();
             ForgetShadows();
-            Array.Clear(judged);
-            Array.Clear(filledAt);
+            Array.Clear(states);
         }
         var since = seenUpdate;
         index.Update();
@@ -132,23 +119,24 @@ public sealed partial class RenderList
                 casters.Add((r, at));
             // One that stood still under a camera that did too gets last list's verdict (a car's body while
             // its wheels spin); a new draw distance is not a move, so it is checked here.
-            if (sameCamera && !moved && judged[slot] >> 1 == frame - 1 && reaches[slot] == r.DrawDistance)
+            ref var state = ref states[slot];
+            if (sameCamera && !moved && state.Judged >> 1 == frame - 1 && state.Reach == r.DrawDistance)
             {
-                if ((judged[slot] & 1) == 0)
+                if ((state.Judged & 1) == 0)
                 {
                     Culled++;
-                    judged[slot] = frame * 2;
+                    state.Judged = frame * 2;
                 }
                 else
                 {
                     Again(slot);
-                    judged[slot] = frame * 2 + 1;
+                    state.Judged = frame * 2 + 1;
                 }
                 continue;
             }
             var shown = Consider(r, mesh, at.World, at.Center, at.Radius, r.DrawDistance, slot, RendererCells.OrderOf(r));
-            judged[slot] = frame * 2 + (shown ? 1 : 0);
-            reaches[slot] = r.DrawDistance;
+            state.Judged = frame * 2 + (shown ? 1 : 0);
+            state.Reach = r.DrawDistance;
         }
         var view = new FiledView(index, index.Version, seen);
         if (view == lastView)
@@ -156,9 +144,9 @@ public sealed partial class RenderList
         else
             GatherFiled(index, index.Version);
         lastView = view;
-        opaqueOrder.Sort(opaqueSlots, keys, orders, marks, placed, frame * 2);
+        opaqueOrder.Sort(opaqueSlots, states, frame * 2);
         opaque.Set(items, opaqueOrder.Slots, opaqueOrder.Count);
-        transparentOrder.Sort(transparentSlots, keys, orders, marks, placed, frame * 2 + 1);
+        transparentOrder.Sort(transparentSlots, states, frame * 2 + 1);
         transparent.Set(items, transparentOrder.Slots, transparentOrder.Count);
         foreach (var (r, at) in casters)
             Shadow(scene, r, at, groundHeight);
@@ -244,10 +232,10 @@ public sealed partial class RenderList
     private void AddFiled(in FiledRenderer f, float distanceSquared, int version)
     {
         var slot = f.Slot;
-        if (filledAt[slot] != version)
+        if (states[slot].FilledAt != version)
         {
             Add(f.Renderer, f.Mesh, f.World, f.Center, f.Radius, distanceSquared, slot, f.Order);
-            filledAt[slot] = version;
+            states[slot].FilledAt = version;
             return;
         }
         ref var it = ref items[slot];
@@ -261,7 +249,7 @@ public sealed partial class RenderList
     private void Add(MeshRenderer r, Mesh mesh, in Matrix4x4 world, Vector3 centre, float radius, float distanceSquared, int slot, long order)
     {
         // Whatever filed entry this slot held is overwritten here; the filed path writes its own mark after.
-        filledAt[slot] = 0;
+        states[slot].FilledAt = 0;
         var material = r.Material;
         // References are written only when they change: each such store costs the collector's bookkeeping.
         if (!ReferenceEquals(owners[slot], r))
@@ -275,7 +263,7 @@ public sealed partial class RenderList
         it.Center = centre;
         it.Radius = radius;
         it.DistanceSquared = distanceSquared;
-        orders[slot] = order;
+        states[slot].Order = order;
         Enlist(slot, material.IsTransparent, distanceSquared);
     }
 
@@ -283,14 +271,16 @@ public sealed partial class RenderList
     {
         if (transparent)
         {
-            keys[slot] = -distanceSquared;
-            marks[slot] = frame * 2 + 1;
+            ref var state = ref states[slot];
+            state.Key = -distanceSquared;
+            state.Mark = frame * 2 + 1;
             transparentSlots.Add(slot);
         }
         else
         {
-            keys[slot] = distanceSquared;
-            marks[slot] = frame * 2;
+            ref var state = ref states[slot];
+            state.Key = distanceSquared;
+            state.Mark = frame * 2;
             opaqueSlots.Add(slot);
         }
     }
@@ -302,13 +292,7 @@ public sealed partial class RenderList
         var size = Math.Max(slots, items.Length * 2);
         Array.Resize(ref items, size);
         Array.Resize(ref owners, size);
-        Array.Resize(ref keys, size);
-        Array.Resize(ref orders, size);
-        Array.Resize(ref marks, size);
-        Array.Resize(ref placed, size);
-        Array.Resize(ref judged, size);
-        Array.Resize(ref reaches, size);
-        Array.Resize(ref filledAt, size);
+        Array.Resize(ref states, size);
         GrowShadows(size);
     }
 
