@@ -14,6 +14,8 @@ internal sealed class DrawOrder
     private int previousCount;
     private int[] current = [];
     private int count;
+    // The keys of the slots in current, side by side: the insertion pass reads them in order, not slot by slot.
+    private float[] currentKeys = [];
 
     /// <summary>The slots of this frame in order: the first <see cref="Count"/> of them.</summary>
     public int[] Slots => current;
@@ -35,6 +37,8 @@ internal sealed class DrawOrder
         var n = gathered.Count;
         if (current.Length < n)
             current = new int[Math.Max(n, current.Length * 2)];
+        if (currentKeys.Length < current.Length)
+            currentKeys = new float[current.Length];
         count = 0;
         for (var i = 0; i < previousCount; i++)
         {
@@ -45,17 +49,23 @@ internal sealed class DrawOrder
                 if (state.Mark == mark && state.Placed != mark)
                 {
                     state.Placed = mark;
+                    currentKeys[count] = state.Key;
                     current[count++] = s;
                 }
             }
         }
-        foreach (var s in gathered)
+        // Each slot placed so far is a gathered one, placed once: when they are all there, none is left to add.
+        if (count < n)
         {
-            ref var state = ref states[s];
-            if (state.Placed != mark)
+            foreach (var s in gathered)
             {
-                state.Placed = mark;
-                current[count++] = s;
+                ref var state = ref states[s];
+                if (state.Placed != mark)
+                {
+                    state.Placed = mark;
+                    currentKeys[count] = state.Key;
+                    current[count++] = s;
+                }
             }
         }
         if (!InsertionSort(states))
@@ -72,25 +82,27 @@ internal sealed class DrawOrder
         for (var i = 1; i < count; i++)
         {
             var s = current[i];
-            var key = states[s].Key;
-            var order = states[s].Order;
+            var key = currentKeys[i];
             var j = i - 1;
-            while (j >= 0 && Before(key, order, states[current[j]].Key, states[current[j]].Order))
+            while (j >= 0 && Before(key, s, currentKeys[j], current[j], states))
             {
                 current[j + 1] = current[j];
+                currentKeys[j + 1] = currentKeys[j];
                 j--;
                 if (--budget < 0)
                 {
                     current[j + 1] = s;
+                    currentKeys[j + 1] = key;
                     return false;
                 }
             }
             current[j + 1] = s;
+            currentKeys[j + 1] = key;
         }
         return true;
     }
 
-    private static bool Before(float key, long order, float otherKey, long otherOrder)
+    private static bool Before(float key, int slot, float otherKey, int otherSlot, SlotState[] states)
     {
         // Plain comparisons settle nearly every pair; equal keys (and NaN) go the long way, as the full sort does.
         if (key < otherKey)
@@ -98,7 +110,7 @@ internal sealed class DrawOrder
         if (key > otherKey)
             return false;
         var c = key.CompareTo(otherKey);
-        return c < 0 || (c == 0 && order < otherOrder);
+        return c < 0 || (c == 0 && states[slot].Order < states[otherSlot].Order);
     }
 
     private sealed class SlotComparer : IComparer<int>
