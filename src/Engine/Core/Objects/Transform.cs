@@ -29,7 +29,17 @@ public sealed class Transform
 
     public Transform GetChild(int index) => children[index];
 
-    public Transform Root => parent?.Root ?? this;
+    public Transform Root
+    {
+        get
+        {
+            // A loop rather than a call a level: a car's wheel parts sit four deep and are placed every frame.
+            var top = this;
+            while (top.parent is { } up)
+                top = up;
+            return top;
+        }
+    }
 
     public Vector3 LocalPosition
     {
