@@ -238,6 +238,8 @@ public sealed class RenderListCellsTests : IDisposable
     [InlineData("repainted")]
     [InlineData("made transparent")]
     [InlineData("mesh swapped")]
+    [InlineData("mesh emptied")]
+    [InlineData("mesh emptied and given back")]
     [InlineData("disabled")]
     [InlineData("moved out of view")]
     [InlineData("moved into view")]
@@ -276,6 +278,15 @@ public sealed class RenderListCellsTests : IDisposable
                 break;
             case "mesh swapped":
                 onRig.Mesh = scene.Runtime.Meshes.Sphere;
+                break;
+            case "mesh emptied":
+                onRig.Mesh = new Mesh("Empty", [Vector3.Zero], [Vector3.UnitY], [Vector2.Zero], []);
+                break;
+            case "mesh emptied and given back":
+                onRig.Mesh = new Mesh("Empty", [Vector3.Zero], [Vector3.UnitY], [Vector2.Zero], []);
+                list.Build(scene, Aspect);
+                AssertSameAsEveryRenderer(list, scene);
+                onRig.Mesh = scene.Runtime.Meshes.Box;
                 break;
             case "disabled":
                 onRig.Enabled = false;

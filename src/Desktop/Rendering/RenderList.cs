@@ -108,12 +108,14 @@ public sealed partial class RenderList
         frustum = new ViewFrustum(eye, rotation, cam.FieldOfView, aspect, cam.Near, cam.Far);
         foreach (var r in index.Moving)
         {
-            if (r.Mesh is not { } mesh || mesh.Indices.Length == 0)
+            // The cells' update left only renderers with triangles to draw here.
+            if (r.Mesh is not { } mesh)
                 continue;
             ref readonly var at = ref r.PlacedBounds;
             var slot = RendererCells.SlotOf(r);
             var moved = RendererCells.MovedSince(r, since);
-            if (moved && !moverRoots.Contains(at.Root))
+            // A car's parts come one after another: its root is most often the one just added.
+            if (moved && (moverRoots.Count == 0 || moverRoots[^1] != at.Root) && !moverRoots.Contains(at.Root))
                 moverRoots.Add(at.Root);
             if (r.CastsGroundShadow)
                 casters.Add((r, at));

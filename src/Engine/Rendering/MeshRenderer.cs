@@ -24,6 +24,8 @@ public sealed class MeshRenderer : Behaviour
             if (ReferenceEquals(mesh, value))
                 return;
             mesh = value;
+            // A mesh's index array is fixed once made, so whether it draws anything is known here, once.
+            HasTriangles = value is { Indices.Length: > 0 };
             Cells?.Changed(this);
         }
     }
@@ -55,6 +57,9 @@ public sealed class MeshRenderer : Behaviour
             Cells?.Changed(this);
         }
     }
+
+    /// <summary>Whether the mesh has a triangle to draw; read every list for every moving renderer.</summary>
+    internal bool HasTriangles { get; private set; }
 
     /// <summary>The scene's renderer cells while this renderer runs and they exist; null otherwise.</summary>
     internal RendererCells? Cells { get; set; }

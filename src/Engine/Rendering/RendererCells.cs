@@ -36,7 +36,10 @@ public sealed class RendererCells : IComponentRegistry
             Join(c);
     }
 
-    /// <summary>Renderers visited every frame: moved lately, or casting a ground shadow.</summary>
+    /// <summary>
+    /// Renderers visited every frame: moved lately, or casting a ground shadow. After <see cref="Update"/> each
+    /// has a mesh with triangles.
+    /// </summary>
     public ReadOnlySpan<MeshRenderer> Moving => CollectionsMarshal.AsSpan(moving);
 
     /// <summary>The cells of renderers at rest; the first holds those too large (or too far out) for one square.</summary>
@@ -81,7 +84,7 @@ public sealed class RendererCells : IComponentRegistry
         for (var i = moving.Count - 1; i >= 0; i--)
         {
             var r = moving[i];
-            if (r.Mesh is not { Indices.Length: > 0 })
+            if (!r.HasTriangles)
             {
                 // Nothing to draw until a mesh comes (its setter brings it back).
                 RemoveMoving(r);
@@ -92,7 +95,9 @@ public sealed class RendererCells : IComponentRegistry
             if (r.Placements != r.SeenPlacements || !ReferenceEquals(r.Mesh, r.SeenMesh))
             {
                 r.SeenPlacements = r.Placements;
-                r.SeenMesh = r.Mesh;
+                // A reference stored costs the collector's bookkeeping; a moving part keeps its mesh.
+                if (!ReferenceEquals(r.SeenMesh, r.Mesh))
+                    r.SeenMesh = r.Mesh;
                 r.StillBuilds = 0;
                 r.MovedAt = UpdateCount;
                 continue;
