@@ -16,9 +16,9 @@ public static class GarageScene
         var templates = scene.CreateObject("CarTemplates");
         templates.SetActive(false);
         var vehicles = new CarTemplateList(scene, templates.Transform, CarCatalog.Count);
-        // The car on show is the one model the first frame needs: it is made with the scene, which a window run
-        // builds on a worker while the window opens.
-        _ = vehicles[Math.Clamp(scene.Runtime.Store.readInt(StoreKeys.CarID), 0, vehicles.Count - 1)];
+        // The car on show is the one model the first frame needs: it is made, and readied for copying, with the
+        // scene, which a window run builds on a worker while the window opens.
+        scene.PrepareCopies(vehicles[Math.Clamp(scene.Runtime.Store.readInt(StoreKeys.CarID), 0, vehicles.Count - 1)]);
 
         var wallets = Wallets.Create(scene);
         // The selector starts first, so the car on display exists when the manager silences the cars.

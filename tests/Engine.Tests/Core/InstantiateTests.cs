@@ -29,13 +29,23 @@ public class InstantiateTests
         return new Rigged(template, wheel, outside, linker, body);
     }
 
-    [Fact]
-    public void CopyRemapsReferencesInsideTheTreeAndKeepsOutsideOnes()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void CopyRemapsReferencesInsideTheTreeAndKeepsOutsideOnes(bool preparedFirst)
     {
         var log = new List<string>();
         Rigged? r = null;
         using var rt = Rig.Run(s => r = Make(s, log));
         rt.Step(Rig.Frame);
+        if (preparedFirst)
+        {
+            var logged = log.Count;
+            rt.Scene().PrepareCopies(r!.Template);
+            Assert.Equal(logged, log.Count);
+            Assert.Same(r.Wheel, r.Linker.Target);
+            Assert.Equal(2, rt.Scene().Roots.Count(o => o.Name is "Car" or "Road"));
+        }
 
         var copy = rt.Scene().Instantiate(r!.Template, new Vector3(5, 0, 0), Euler.ToQuaternion(0, 90, 0));
         var link = copy.GetComponent<Linker>()!;
@@ -54,6 +64,15 @@ public class InstantiateTests
         Assert.NotSame(r.Linker.Bones, link.Bones);
         Assert.Equal([wheel.Transform, r.Outside.Transform], link.Bones);
         Assert.Same(r.Wheel, r.Linker.Target);
+    }
+
+    [Fact]
+    public void PreparingCopiesOfAnotherScenesObjectIsRefused()
+    {
+        using var rt = Rig.Run(_ => { });
+        using var other = Rig.Run(s => s.CreateObject("Elsewhere"));
+        var elsewhere = other.Scene().Roots.Single(o => o.Name == "Elsewhere");
+        Assert.Throws<ArgumentException>(() => rt.Scene().PrepareCopies(elsewhere));
     }
 
     [Fact]

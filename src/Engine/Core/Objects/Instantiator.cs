@@ -33,6 +33,18 @@ internal static class Instantiator
         }
     }
 
+    public static void Prepare(GameObject template)
+    {
+        foreach (var c in template.Components)
+        {
+            // Reading each field once readies the reflection that copying reads them with.
+            foreach (var field in FieldsOf(c.GetType()))
+                _ = field.GetValue(c);
+        }
+        foreach (var child in template.Transform.Children)
+            Prepare(child.GameObject);
+    }
+
     private static GameObject CopyTree(GameObject source, Scene scene, Transform? parent, Dictionary<object, object> map, List<Component> clones)
     {
         // Taken before the copy exists: a copy placed under its own template must not be copied again.

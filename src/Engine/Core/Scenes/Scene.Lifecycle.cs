@@ -14,6 +14,19 @@ public sealed partial class Scene
         return copy;
     }
 
+    /// <summary>
+    /// Looks up what a copy of <paramref name="template"/> has to remap, component type by component type, so
+    /// the first <see cref="Instantiate(GameObject, Transform?)"/> of it only copies. Copies nothing and changes
+    /// nothing; a scene built on a worker calls it for the model it will copy in its first frame.
+    /// </summary>
+    public void PrepareCopies(GameObject template)
+    {
+        ArgumentNullException.ThrowIfNull(template);
+        if (template.Scene != this)
+            throw new ArgumentException("The template belongs to another scene.", nameof(template));
+        Instantiator.Prepare(template);
+    }
+
     public GameObject Instantiate(GameObject template, Transform? parent = null)
     {
         var copy = Instantiator.Copy(template, this, parent, holdLifecycle: true);
