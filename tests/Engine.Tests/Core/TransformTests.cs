@@ -119,6 +119,51 @@ public class TransformTests
             Assert.True(t.Up.Y > 0f);
     }
 
+    [Theory]
+    [InlineData("part moved to another car")]
+    [InlineData("wheel moved to another car")]
+    [InlineData("car put on a trailer")]
+    [InlineData("wheel taken off")]
+    public void RootFollowsEveryNewParentAboveOnceAskedFor(string change)
+    {
+        using var rt = Rig.Runtime();
+        var scene = NewScene(rt);
+        var car = scene.CreateObject("Car");
+        var other = scene.CreateObject("Other");
+        var trailer = scene.CreateObject("Trailer");
+        var wheel = scene.CreateObject("Wheel", car);
+        var rim = scene.CreateObject("Rim", wheel).Transform;
+        var body = scene.CreateObject("Body", car).Transform;
+        // Asked for first, from the bottom up, so each level keeps its own.
+        Assert.Same(car.Transform, rim.Root);
+        Assert.Same(car.Transform, wheel.Transform.Root);
+        Assert.Same(car.Transform, body.Root);
+        Transform expected;
+        switch (change)
+        {
+            case "part moved to another car":
+                body.SetParent(other.Transform);
+                Assert.Same(other.Transform, body.Root);
+                expected = car.Transform;
+                break;
+            case "wheel moved to another car":
+                wheel.Transform.SetParent(other.Transform);
+                expected = other.Transform;
+                break;
+            case "car put on a trailer":
+                car.Transform.SetParent(trailer.Transform);
+                Assert.Same(trailer.Transform, body.Root);
+                expected = trailer.Transform;
+                break;
+            default:
+                wheel.Transform.SetParent(null);
+                expected = wheel.Transform;
+                break;
+        }
+        Assert.Same(expected, rim.Root);
+        Assert.Same(expected, rim.Parent!.Root);
+    }
+
     [Fact]
     public void SetParentKeepsWorldPlacementOrLocalValues()
     {

@@ -16,6 +16,8 @@ public sealed class Transform
     private Matrix4x4 local;
     private bool localValid;
     private int worldVersion;
+    // The top of the hierarchy once asked for, until this or one above it gets a new parent.
+    private Transform? root;
 
     internal Transform(GameObject gameObject) => GameObject = gameObject;
 
@@ -33,10 +35,13 @@ public sealed class Transform
     {
         get
         {
-            // A loop rather than a call a level: a car's wheel parts sit four deep and are placed every frame.
+            if (root is { } known)
+                return known;
+            // Kept: a car's wheel parts sit four deep and ask for their root every frame they move.
             var top = this;
             while (top.parent is { } up)
                 top = up;
+            root = top;
             return top;
         }
     }
@@ -201,6 +206,14 @@ public sealed class Transform
             child.Moved();
     }
 
+    /// <summary>Forgets the kept root here and below: a descendant may have one where this had none.</summary>
+    private void ForgetRoots()
+    {
+        root = null;
+        foreach (var child in children)
+            child.ForgetRoots();
+    }
+
     public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, LocalToWorld);
 
     public Vector3 InverseTransformPoint(Vector3 world)
@@ -270,6 +283,7 @@ public sealed class Transform
         parent?.children.Remove(this);
         parent = newParent;
         newParent?.children.Add(this);
+        ForgetRoots();
         Moved();
         if (worldPositionStays)
         {
@@ -340,6 +354,7 @@ public sealed class Transform
     {
         child.parent = this;
         children.Add(child);
+        child.ForgetRoots();
         child.Moved();
     }
 
