@@ -20,6 +20,10 @@ public sealed unsafe partial class SceneRenderer : IDisposable
     private static readonly Vector3 DefaultLightDirection = Vector3.Normalize(new Vector3(0.35f, -1f, 0.55f));
     private static readonly Color DefaultAmbient = new(0.35f, 0.37f, 0.42f);
 
+    // On a software rasteriser the opaque meshes are handed over in parts this size, so its threads draw the
+    // first while the rest are issued; at the swap only the last part is left to draw.
+    private const int FlushEveryTriangles = 12_000;
+
     private readonly ShaderProgram diffuse;
     private readonly ShaderProgram unlit;
     private readonly ShaderProgram sky;
@@ -30,6 +34,7 @@ public sealed unsafe partial class SceneRenderer : IDisposable
     private readonly RenderList list = new();
     private readonly GpuTexture white;
     private readonly Func<Scene, MeshRenderer, Vector3, float?>? groundHeight;
+    private readonly GlFlush? flush;
     private readonly int diffuseUseTexture, diffuseSurface, diffuseReflection, toLight, lightColor, ambient, viewPos, surroundLow, surroundHigh;
     private readonly int unlitUseTexture, unlitFade;
     private UniformState diffuseState, unlitState;
@@ -64,6 +69,8 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         viewPos = diffuse.Location("viewPos");
         unlitUseTexture = unlit.Location("useTexture");
         unlitFade = unlit.Location("fade");
+        if (GlRenderer.IsSoftware(GlRenderer.Name()))
+            flush = new GlFlush();
     }
 
     /// <summary>The lit shader, so a benchmark can draw with exactly the same program.</summary>
@@ -106,8 +113,17 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         SetFrameUniforms(list.Light, eye);
 
         drawer.Begin();
+        var handed = 0;
         foreach (var item in list.Opaque)
+        {
             DrawItem(item);
+            handed += item.Mesh.TriangleCount;
+            if (flush is not null && handed >= FlushEveryTriangles)
+            {
+                flush.Run();
+                handed = 0;
+            }
+        }
         drawer.End();
         if (cam.SkyTop is { } top)
             DrawSky(ToGpu(top with { A = 1f }), ToGpu(clear with { A = 1f }));
@@ -228,6 +244,7 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         meshes.Dispose();
         textures.Dispose();
         shadows.Dispose();
+        flush?.Dispose();
         // The shaders go with their programs, the textures with the cache.
         diffuse.Dispose();
         unlit.Dispose();
