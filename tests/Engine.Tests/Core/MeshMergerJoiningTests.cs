@@ -1,4 +1,5 @@
 using System.Numerics;
+using GarageDrive.Tests.Shared;
 
 namespace GarageDrive.Engine.Tests.Core;
 
@@ -133,8 +134,8 @@ public class MeshMergerJoiningTests
         var samples = 0;
         foreach (var (key, tris) in Planes(apart))
         {
-            var mine = Planes(joined).GetValueOrDefault(key) ?? new List<Tri>();
-            foreach (var p in SamplePoints(tris.Concat(mine)))
+            var mine = Planes(joined).GetValueOrDefault(key) ?? new List<FlatTriangle>();
+            foreach (var p in FlatTriangle.SamplePoints(tris.Concat(mine)))
             {
                 var before = tris.Any(t => t.Covers(p)) ? 1 : 0;
                 Assert.True(before == mine.Count(t => t.Covers(p)), $"{key} at {p}");
@@ -214,23 +215,10 @@ public class MeshMergerJoiningTests
         return Vector3.Distance(a + ab * t, p) < 1e-4f;
     }
 
-    private sealed record Tri(Vector2 A, Vector2 B, Vector2 C)
-    {
-        public bool Covers(Vector2 p)
-        {
-            var d1 = Cross(B - A, p - A);
-            var d2 = Cross(C - B, p - B);
-            var d3 = Cross(A - C, p - C);
-            return (d1 > 0 && d2 > 0 && d3 > 0) || (d1 < 0 && d2 < 0 && d3 < 0);
-        }
-
-        private static float Cross(Vector2 a, Vector2 b) => a.X * b.Y - a.Y * b.X;
-    }
-
     /// <summary>Triangles facing along an axis by plane: group, normal and plane, in the plane's own two axes.</summary>
-    private static Dictionary<(int Group, string Normal, float Plane), List<Tri>> Planes(List<(int Group, Mesh Mesh)> meshes)
+    private static Dictionary<(int Group, string Normal, float Plane), List<FlatTriangle>> Planes(List<(int Group, Mesh Mesh)> meshes)
     {
-        var planes = new Dictionary<(int, string, float), List<Tri>>();
+        var planes = new Dictionary<(int, string, float), List<FlatTriangle>>();
         foreach (var (group, mesh) in meshes)
         {
             for (var i = 0; i < mesh.Indices.Length; i += 3)
@@ -243,29 +231,11 @@ public class MeshMergerJoiningTests
                 var flat = c.Select(p => new Vector2(MathF.Round(p[(axis + 1) % 3], 4), MathF.Round(p[(axis + 2) % 3], 4))).ToArray();
                 var key = (group, FormattableString.Invariant($"{MathF.Round(n.X, 4) + 0f},{MathF.Round(n.Y, 4) + 0f},{MathF.Round(n.Z, 4) + 0f}"), MathF.Round(c[0][axis], 3) + 0f);
                 if (!planes.TryGetValue(key, out var list))
-                    planes[key] = list = new List<Tri>();
-                list.Add(new Tri(flat[0], flat[1], flat[2]));
+                    planes[key] = list = new List<FlatTriangle>();
+                list.Add(new FlatTriangle(flat[0], flat[1], flat[2]));
             }
         }
         return planes;
     }
 
-    /// <summary>Points inside every cell between the triangles' corner lines, off any straight line through corners.</summary>
-    private static IEnumerable<Vector2> SamplePoints(IEnumerable<Tri> tris)
-    {
-        var list = tris.ToList();
-        var us = list.SelectMany(t => new[] { t.A.X, t.B.X, t.C.X }).Distinct().Order().ToList();
-        var vs = list.SelectMany(t => new[] { t.A.Y, t.B.Y, t.C.Y }).Distinct().Order().ToList();
-        foreach (var fu in new[] { 0.1234f, 0.5137f, 0.8771f })
-        {
-            foreach (var fv in new[] { 0.1618f, 0.4142f, 0.7321f })
-            {
-                for (var a = 0; a + 1 < us.Count; a++)
-                {
-                    for (var b = 0; b + 1 < vs.Count; b++)
-                        yield return new Vector2(us[a] + (us[a + 1] - us[a]) * fu, vs[b] + (vs[b + 1] - vs[b]) * fv);
-                }
-            }
-        }
-    }
 }

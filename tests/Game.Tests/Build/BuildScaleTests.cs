@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using GarageDrive.Tests.Shared;
 
 namespace GarageDrive.Game.Tests.Build;
 
@@ -68,7 +69,7 @@ public sealed class BuildScaleTests
             var d = mine.GetValueOrDefault(key) ?? [];
             var a = ok.GetValueOrDefault(key) ?? [];
             var m = must.GetValueOrDefault(key) ?? [];
-            foreach (var p in SamplePoints(d.Concat(a).Concat(m)))
+            foreach (var p in FlatTriangle.SamplePoints(d.Concat(a).Concat(m)))
             {
                 var count = d.Count(t => t.Covers(p));
                 Assert.True(count <= 1, $"{key}: {p} painted {count} times");
@@ -80,23 +81,9 @@ public sealed class BuildScaleTests
         Assert.True(samples > 0 || (mine.Count == 0 && must.Count == 0));
     }
 
-    /// <summary>A triangle laid flat in its own plane (coordinates on a 0.1 mm grid).</summary>
-    private sealed record Flat(Vector2 A, Vector2 B, Vector2 C)
+    private static Dictionary<string, List<FlatTriangle>> Planes(List<Tri> tris)
     {
-        public bool Covers(Vector2 p)
-        {
-            var d1 = Cross(B - A, p - A);
-            var d2 = Cross(C - B, p - B);
-            var d3 = Cross(A - C, p - C);
-            return (d1 > 0 && d2 > 0 && d3 > 0) || (d1 < 0 && d2 < 0 && d3 < 0);
-        }
-
-        private static float Cross(Vector2 a, Vector2 b) => a.X * b.Y - a.Y * b.X;
-    }
-
-    private static Dictionary<string, List<Flat>> Planes(List<Tri> tris)
-    {
-        var planes = new Dictionary<string, List<Flat>>();
+        var planes = new Dictionary<string, List<FlatTriangle>>();
         foreach (var t in tris)
         {
             var n = Vector3.Normalize(t.Normal);
@@ -104,30 +91,11 @@ public sealed class BuildScaleTests
             var up = Vector3.Cross(n, across);
             var key = string.Create(CultureInfo.InvariantCulture, $"{t.Color} gloss {t.Gloss} facing {Name(n)} at {MathF.Round(Vector3.Dot(n, t.Corner), 3) + 0f:F3}");
             if (!planes.TryGetValue(key, out var list))
-                planes[key] = list = new List<Flat>();
+                planes[key] = list = new List<FlatTriangle>();
             var flat = t.Corners.Select(c => new Vector2(MathF.Round(Vector3.Dot(c, across), 4), MathF.Round(Vector3.Dot(c, up), 4))).ToArray();
-            list.Add(new Flat(flat[0], flat[1], flat[2]));
+            list.Add(new FlatTriangle(flat[0], flat[1], flat[2]));
         }
         return planes;
-    }
-
-    /// <summary>Points inside every cell between the triangles' corner lines, off any straight line through corners.</summary>
-    private static IEnumerable<Vector2> SamplePoints(IEnumerable<Flat> tris)
-    {
-        var list = tris.ToList();
-        var us = list.SelectMany(t => new[] { t.A.X, t.B.X, t.C.X }).Distinct().Order().ToList();
-        var vs = list.SelectMany(t => new[] { t.A.Y, t.B.Y, t.C.Y }).Distinct().Order().ToList();
-        foreach (var fu in new[] { 0.1234f, 0.5137f, 0.8771f })
-        {
-            foreach (var fv in new[] { 0.1618f, 0.4142f, 0.7321f })
-            {
-                for (var a = 0; a + 1 < us.Count; a++)
-                {
-                    for (var b = 0; b + 1 < vs.Count; b++)
-                        yield return new Vector2(us[a] + (us[a + 1] - us[a]) * fu, vs[b] + (vs[b + 1] - vs[b]) * fv);
-                }
-            }
-        }
     }
 
     [Fact]
