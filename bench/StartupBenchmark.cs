@@ -11,10 +11,11 @@ namespace GarageDrive.Bench;
 /// Time from starting a process to its exit: the game's headless one-frame run against a "hello" program on
 /// the same runtime, and the game's first window frame against a bare Raylib-cs window drawing one frame.
 /// The game measured is the one the README's publish command makes (precompiled, ReadyToRun), published here
-/// first, and so are the two yardsticks (bench/Baselines, published the same way), so both sides start alike;
-/// the plain build output (compiled as it runs) and the yardsticks run from this benchmark's own build are
-/// timed beside them for reference. Each case runs in turns with the others, five times; medians. The window
-/// cases need a display (xvfb-run -a).
+/// first, and so are the two yardsticks (bench/Baselines, published the same way), so both sides start alike.
+/// The headless run is also set against the plainest start there is: the same hello built the ordinary way and
+/// started as `dotnet hello.dll` on the installed runtime. The plain build output (compiled as it runs) and the
+/// yardsticks run from this benchmark's own build are timed beside them for reference. Each case runs in turns
+/// with the others, five times; medians. The window cases need a display (xvfb-run -a).
 /// </summary>
 public static class StartupBenchmark
 {
@@ -31,6 +32,7 @@ public static class StartupBenchmark
         {
             var published = Publish("src/Desktop", Path.Combine(work.FullName, "game"), "GarageDrive.Desktop.dll");
             var baselines = Publish("bench/Baselines", Path.Combine(work.FullName, "baselines"), "GarageDrive.Baselines.dll");
+            var plainHello = Make("build", "bench/Baselines", Path.Combine(work.FullName, "plain-hello"), "GarageDrive.Baselines.dll");
             var settings = Path.Combine(work.FullName, "settings.json");
             File.WriteAllText(settings, """{ "pingAddress": "127.0.0.1" }""");
             var stores = 0;
@@ -44,6 +46,7 @@ public static class StartupBenchmark
             var cases = new (string Name, Func<string[]> Args)[]
             {
                 ("hello", () => [baselines, "hello"]),
+                ("hello-plain", () => [plainHello, "hello"]),
                 ("headless", () => Game(published, true)),
                 ("bare", () => [baselines, "bare-window"]),
                 ("window", () => Game(published, false)),
@@ -64,12 +67,13 @@ public static class StartupBenchmark
             var m = times.ToDictionary(t => t.Key, t => Stats.Median(t.Value));
             output.WriteLine(string.Format(ci, "startup: process start to exit, medians of {0}; the game as published (ReadyToRun, one image with its runtime)", Runs));
             output.WriteLine(string.Format(ci, "  game headless, one frame   {0,8:F0} ms   dotnet hello        {1,8:F0} ms", m["headless"], m["hello"]));
+            output.WriteLine(string.Format(ci, "                                           plain dotnet hello.dll{0,6:F0} ms (built, not published: the installed runtime)", m["hello-plain"]));
             output.WriteLine(string.Format(ci, "  game first window frame    {0,8:F0} ms   bare raylib window  {1,8:F0} ms", m["window"], m["bare"]));
             output.WriteLine(string.Format(ci, "  the plain build output (dotnet run's kind): headless {0:F0} ms, first window frame {1:F0} ms", m["headless-built"], m["window-built"]));
             output.WriteLine(string.Format(ci, "  the yardsticks from this benchmark's own build: hello {0:F0} ms, bare raylib window {1:F0} ms", m["hello-built"], m["bare-built"]));
             output.WriteLine("  where the first window frame goes, in this benchmark's own build (not precompiled, so each step is slower):");
             output.Write(Run([bench, "startup-phases"]));
-            output.WriteLine(string.Format(ci, "startup ratio: headless vs hello {0:F2}x, first window frame vs bare window {1:F2}x", m["headless"] / m["hello"], m["window"] / m["bare"]));
+            output.WriteLine(string.Format(ci, "startup ratio: headless vs hello {0:F2}x (vs plain dotnet hello.dll {1:F2}x), first window frame vs bare window {2:F2}x", m["headless"] / m["hello"], m["headless"] / m["hello-plain"], m["window"] / m["bare"]));
         }
         finally
         {
@@ -78,7 +82,10 @@ public static class StartupBenchmark
     }
 
     /// <summary>The README's publish command for <paramref name="project"/>, into <paramref name="folder"/>; returns <paramref name="assembly"/> there.</summary>
-    private static string Publish(string project, string folder, string assembly)
+    private static string Publish(string project, string folder, string assembly) => Make("publish", project, folder, assembly);
+
+    /// <summary><c>dotnet <paramref name="verb"/></c> (Release) of <paramref name="project"/> into <paramref name="folder"/>; returns <paramref name="assembly"/> there.</summary>
+    private static string Make(string verb, string project, string folder, string assembly)
     {
         var root = new DirectoryInfo(AppContext.BaseDirectory);
         while (root is not null && !File.Exists(Path.Combine(root.FullName, "GarageDrive.slnx")))
@@ -86,14 +93,14 @@ public static class StartupBenchmark
         if (root is null)
             throw new InvalidOperationException("the repository (GarageDrive.slnx) is not above the benchmark's folder");
         var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false, WorkingDirectory = root.FullName };
-        foreach (var a in new[] { "publish", project, "-c", "Release", "-o", folder })
+        foreach (var a in new[] { verb, project, "-c", "Release", "-o", folder })
             info.ArgumentList.Add(a);
         using var process = Process.Start(info) ?? throw new InvalidOperationException("dotnet did not start");
         var stdout = process.StandardOutput.ReadToEndAsync();
         var stderr = process.StandardError.ReadToEnd();
         process.WaitForExit();
         if (process.ExitCode != 0)
-            throw new InvalidOperationException($"dotnet publish failed ({process.ExitCode}):\n{stdout.Result}\n{stderr}");
+            throw new InvalidOperationException($"dotnet {verb} failed ({process.ExitCode}):\n{stdout.Result}\n{stderr}");
         return Path.Combine(folder, assembly);
     }
 
