@@ -18,6 +18,21 @@ public sealed partial class SqlitePreferenceStore
             using var command = connection.CreateCommand();
             command.CommandText = "SELECT 1";
             command.ExecuteScalar();
+            // The store reads its rows and saves them through SQLite calls of its own, each readied at its
+            // first use, and saves in a transaction: one of each here, so the save at the end of a short run
+            // does not ready them.
+            using var transaction = connection.BeginTransaction();
+            using (var statement = new SqliteStatement(connection, "SELECT ?1, ?2, ?3, ?4"))
+            {
+                statement.Bind(1, 1);
+                statement.Bind(2, 0.5);
+                statement.Bind(3, "preload");
+                statement.BindNull(4);
+                if (statement.Read())
+                    _ = (statement.TypeOf(0), statement.Int64(0), statement.Double(1), statement.Text(2), statement.ByteCount(2));
+                statement.Reset();
+            }
+            transaction.Commit();
         }
         catch (Exception e) when (e is SqliteException or DllNotFoundException or TypeInitializationException or InvalidOperationException)
         {
