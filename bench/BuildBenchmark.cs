@@ -344,6 +344,8 @@ public static class BuildBenchmark
                     output.WriteLine(string.Format(ci, "  {0,6:N0} pieces: {1,7:F1} fps ({2:F2} ms, of it {3:F2} ms update + draw calls; {4:N0} meshes drawn, {5:N0} culled, {6:N0} merged items, {7:N0} opaque triangles on {8:N0} vertices)",
                         run.Count, 1000.0 / ms, ms, Stats.Median(run.Submitted), frame.Opaque.Count + frame.Transparent.Count, frame.Culled,
                         run.Runtime.ActiveScene!.FindComponent<BrixelManager>()!.Batches!.ItemCount, triangles, vertices));
+                    output.WriteLine(string.Format(ci, "          the main thread busy {0:F2} ms of the update + draw calls; the whole process {1:F1} ms of CPU per frame (the rasteriser's threads with it)",
+                        Stats.Median(run.Busy), run.ProcessCpu.TotalMilliseconds / run.Times.Count));
                 }
                 var empty = Stats.Median(runs[0].Times);
                 var full = Stats.Median(runs[^1].Times);
@@ -364,7 +366,10 @@ public static class BuildBenchmark
         }
     }
 
-    /// <summary>One build open in the window: its frames are timed whole and up to the swap.</summary>
+    /// <summary>
+    /// One build open in the window: its frames are timed whole and up to the swap, with the main thread's own
+    /// CPU time up to the swap and the whole process's CPU time over the recorded frames.
+    /// </summary>
     private sealed class WindowRun(int count, GameRuntime runtime, SceneRenderer renderer)
     {
         public int Count { get; } = count;
@@ -377,24 +382,34 @@ public static class BuildBenchmark
 
         public List<double> Submitted { get; } = new();
 
+        public List<double> Busy { get; } = new();
+
+        public TimeSpan ProcessCpu { get; private set; }
+
         public void Frames(int frames, bool record)
         {
+            var cpu = Process.GetCurrentProcess().TotalProcessorTime;
             for (var i = 0; i < frames; i++)
             {
                 var start = Stopwatch.GetTimestamp();
+                var thread = ThreadClock.Milliseconds();
                 Runtime.Step(1f / 60f);
                 Raylib.BeginDrawing();
                 Renderer.Draw(Runtime.ActiveScene, Runtime.Screen);
                 // Up to here the frame is our own work and the draw calls handed over; the rest is the
                 // rasteriser finishing the frame at the swap.
                 var submitted = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+                var busy = ThreadClock.Milliseconds() - thread;
                 Raylib.EndDrawing();
                 if (record)
                 {
                     Times.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
                     Submitted.Add(submitted);
+                    Busy.Add(busy);
                 }
             }
+            if (record)
+                ProcessCpu += Process.GetCurrentProcess().TotalProcessorTime - cpu;
         }
     }
 
