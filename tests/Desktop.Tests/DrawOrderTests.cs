@@ -13,6 +13,8 @@ public sealed class DrawOrderTests
     [InlineData("one slot gone")]
     [InlineData("all new slots")]
     [InlineData("equal keys")]
+    [InlineData("zeros of both signs and NaN")]
+    [InlineData("far apart, both signs")]
     public void Each_frame_ends_in_key_order_ties_by_creation(string change)
     {
         const int slots = 40;
@@ -39,6 +41,9 @@ public sealed class DrawOrderTests
             {
                 "same slots, reversed" => -states[s].Key,
                 "equal keys" => s % 3,
+                // Equal as the full sort compares them: a negative zero is a zero, and every NaN comes first.
+                "zeros of both signs and NaN" => (s % 4) switch { 0 => 0f, 1 => -0f, 2 => float.NaN, _ => -s },
+                "far apart, both signs" => (s % 2 == 0 ? 1f : -1f) * MathF.Pow(10f, s % 9 - 4) * (1f + random.NextSingle()),
                 _ => states[s].Key + random.NextSingle() * 5f,
             };
         }

@@ -9,13 +9,13 @@ namespace GarageDrive.Desktop;
 /// </summary>
 internal sealed class DrawOrder
 {
-    private readonly SlotComparer comparer = new();
     private int[] previous = [];
     private int previousCount;
     private int[] current = [];
     private int count;
-    // The keys of the slots in current, side by side: the insertion pass reads them in order, not slot by slot.
-    private float[] currentKeys = [];
+    // Each placed slot as one number: its key's bits made to sort as whole numbers above, the slot below. One
+    // comparison settles a pair, and equal keys, rare, are put in creation order after.
+    private ulong[] packed = [];
 
     /// <summary>The slots of this frame in order: the first <see cref="Count"/> of them.</summary>
     public int[] Slots => current;
@@ -37,8 +37,8 @@ internal sealed class DrawOrder
         var n = gathered.Count;
         if (current.Length < n)
             current = new int[Math.Max(n, current.Length * 2)];
-        if (currentKeys.Length < current.Length)
-            currentKeys = new float[current.Length];
+        if (packed.Length < current.Length)
+            packed = new ulong[current.Length];
         count = 0;
         for (var i = 0; i < previousCount; i++)
         {
@@ -49,8 +49,7 @@ internal sealed class DrawOrder
                 if (state.Mark == mark && state.Placed != mark)
                 {
                     state.Placed = mark;
-                    currentKeys[count] = state.Key;
-                    current[count++] = s;
+                    packed[count++] = Pack(state.Key, s);
                 }
             }
         }
@@ -63,64 +62,87 @@ internal sealed class DrawOrder
                 if (state.Placed != mark)
                 {
                     state.Placed = mark;
-                    currentKeys[count] = state.Key;
-                    current[count++] = s;
+                    packed[count++] = Pack(state.Key, s);
                 }
             }
         }
-        if (!InsertionSort(states))
+        if (!InsertionSort())
+            Array.Sort(packed, 0, count);
+        var keys = packed.AsSpan(0, count);
+        var slots = current.AsSpan(0, count);
+        for (var i = 0; i < keys.Length; i++)
+            slots[i] = (int)(uint)keys[i];
+        for (var i = 1; i < keys.Length; i++)
         {
-            comparer.States = states;
-            Array.Sort(current, 0, count, comparer);
+            if (keys[i] >> 32 == keys[i - 1] >> 32)
+                i = ByCreation(keys, slots, i - 1, states);
         }
     }
 
-    /// <summary>Sorts in place unless that takes far more moves than items; false when it gave up.</summary>
-    private bool InsertionSort(SlotState[] states)
+    /// <summary>
+    /// A key's bits as a whole number in the order <see cref="float.CompareTo(float)"/> gives: negatives flipped
+    /// below the positives, both zeros as one, and every NaN as one below all.
+    /// </summary>
+    internal static ulong Pack(float key, int slot)
     {
-        var budget = count * 8 + 32;
-        for (var i = 1; i < count; i++)
+        uint bits;
+        if (float.IsNaN(key))
+            bits = 0;
+        else
         {
-            var s = current[i];
-            var key = currentKeys[i];
+            // Adding zero turns a negative zero into the positive one.
+            bits = BitConverter.SingleToUInt32Bits(key + 0f);
+            bits = (bits & 0x8000_0000u) != 0 ? ~bits : bits | 0x8000_0000u;
+        }
+        return (ulong)bits << 32 | (uint)slot;
+    }
+
+    /// <summary>Sorts in place unless that takes far more moves than items; false when it gave up.</summary>
+    private bool InsertionSort()
+    {
+        var keys = packed.AsSpan(0, count);
+        var budget = count * 8 + 32;
+        for (var i = 1; i < keys.Length; i++)
+        {
+            var key = keys[i];
             var j = i - 1;
-            while (j >= 0 && Before(key, s, currentKeys[j], current[j], states))
+            if (keys[j] <= key)
+                continue;
+            do
             {
-                current[j + 1] = current[j];
-                currentKeys[j + 1] = currentKeys[j];
+                keys[j + 1] = keys[j];
                 j--;
                 if (--budget < 0)
                 {
-                    current[j + 1] = s;
-                    currentKeys[j + 1] = key;
+                    keys[j + 1] = key;
                     return false;
                 }
             }
-            current[j + 1] = s;
-            currentKeys[j + 1] = key;
+            while (j >= 0 && keys[j] > key);
+            keys[j + 1] = key;
         }
         return true;
     }
 
-    private static bool Before(float key, int slot, float otherKey, int otherSlot, SlotState[] states)
+    /// <summary>Puts the run of equal keys starting at <paramref name="start"/> in creation order; returns its last index.</summary>
+    private static int ByCreation(Span<ulong> keys, Span<int> slots, int start, SlotState[] states)
     {
-        // Plain comparisons settle nearly every pair; equal keys (and NaN) go the long way, as the full sort does.
-        if (key < otherKey)
-            return true;
-        if (key > otherKey)
-            return false;
-        var c = key.CompareTo(otherKey);
-        return c < 0 || (c == 0 && states[slot].Order < states[otherSlot].Order);
-    }
-
-    private sealed class SlotComparer : IComparer<int>
-    {
-        public SlotState[] States { get; set; } = [];
-
-        public int Compare(int a, int b)
+        var key = keys[start] >> 32;
+        var end = start + 1;
+        while (end + 1 < keys.Length && keys[end + 1] >> 32 == key)
+            end++;
+        for (var i = start + 1; i <= end; i++)
         {
-            var c = States[a].Key.CompareTo(States[b].Key);
-            return c != 0 ? c : States[a].Order.CompareTo(States[b].Order);
+            var s = slots[i];
+            var order = states[s].Order;
+            var j = i - 1;
+            while (j >= start && states[slots[j]].Order > order)
+            {
+                slots[j + 1] = slots[j];
+                j--;
+            }
+            slots[j + 1] = s;
         }
+        return end;
     }
 }
