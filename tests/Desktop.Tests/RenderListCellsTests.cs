@@ -344,6 +344,81 @@ public sealed class RenderListCellsTests : IDisposable
         Assert.Equal(filed, scene.RendererCells.FiledCount);
     }
 
+    [Theory]
+    [InlineData("circling like a chase camera")]
+    [InlineData("turning on the spot")]
+    [InlineData("driving down the street looking about")]
+    [InlineData("creeping")]
+    [InlineData("cut to somewhere else now and then")]
+    [InlineData("zooming")]
+    [InlineData("far plane pulled in and out")]
+    public void A_list_kept_from_frame_to_frame_is_the_list_built_afresh(string path)
+    {
+        var scene = Street();
+        // Some reach only so far, so cells and members sit on both sides of their reach too.
+        for (var i = 0; i < made.Count; i += 4)
+            made[i].DrawDistance = 25f + i;
+        var list = new RenderList();
+        Settle(list, scene);
+        Assert.True(scene.RendererCells.FiledCount > 40, "the boxes at rest are filed");
+        var cam = scene.Find("Cam")!.Transform;
+        var camera = cam.GameObject.GetComponent<Camera>()!;
+        var random = new Random(11);
+        var at = new Vector3(0f, 2f, -10f);
+        var yaw = 0f;
+        for (var frame = 0; frame < 360; frame++)
+        {
+            var pitch = 0f;
+            switch (path)
+            {
+                case "circling like a chase camera":
+                    var angle = frame * 2f * MathF.PI / 180f;
+                    at = new Vector3(MathF.Cos(angle) * 30f, 2.5f, 40f + MathF.Sin(angle) * 30f);
+                    yaw = -frame * 2f;
+                    break;
+                case "turning on the spot":
+                    yaw = frame * 7f;
+                    pitch = MathF.Sin(frame * 0.1f) * 40f;
+                    break;
+                case "driving down the street looking about":
+                    at = new Vector3(MathF.Sin(frame * 0.03f) * 8f, 2f, -90f + frame * 0.8f);
+                    yaw = MathF.Sin(frame * 0.05f) * 60f;
+                    break;
+                case "creeping":
+                    at += new Vector3(0.001f, 0f, 0.002f);
+                    yaw += 0.01f;
+                    break;
+                case "cut to somewhere else now and then":
+                    if (frame % 15 == 0)
+                    {
+                        at = new Vector3(random.NextSingle() * 60f - 30f, 2f + random.NextSingle() * 20f, random.NextSingle() * 300f - 100f);
+                        yaw = random.NextSingle() * 360f;
+                    }
+                    at += new Vector3(0.1f, 0f, 0.3f);
+                    yaw += 0.5f;
+                    break;
+                case "zooming":
+                    camera.FieldOfView = 60f + MathF.Sin(frame * 0.07f) * 35f;
+                    yaw = frame * 0.3f;
+                    break;
+                default:
+                    camera.Far = frame / 20 % 2 == 0 ? 400f : 60f + frame % 20;
+                    at += new Vector3(0f, 0f, 0.4f);
+                    break;
+            }
+            cam.Position = at;
+            cam.Rotation = Euler.ToQuaternion(pitch, yaw, 0f);
+            list.Build(scene, Aspect);
+            var fresh = new RenderList();
+            fresh.Build(scene, Aspect);
+            Assert.Equal(fresh.Opaque.ToArray(), list.Opaque.ToArray());
+            Assert.Equal(fresh.Transparent.ToArray(), list.Transparent.ToArray());
+            Assert.Equal(fresh.Culled, list.Culled);
+            Assert.Equal(fresh.Shadows.ToArray(), list.Shadows.ToArray());
+            AssertSameAsEveryRenderer(list, scene);
+        }
+    }
+
     [Fact]
     public void A_shadow_at_rest_follows_the_floor_moving_under_it()
     {

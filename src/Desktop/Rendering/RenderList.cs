@@ -17,6 +17,11 @@ public sealed partial class RenderList
     private const float ShadowMaxAlpha = 0.6f;
     private const float ShadowSpread = 1.45f;
 
+    // What a cell or member test gave.
+    private const int Outside = 0;
+    private const int Crossing = 1;
+    private const int Inside = 2;
+
     private readonly RenderItems opaque = new();
     private readonly RenderItems transparent = new();
     private readonly List<ShadowBlob> shadows = new();
@@ -26,6 +31,8 @@ public sealed partial class RenderList
     private readonly List<int> transparentSlots = new();
     private readonly DrawOrder opaqueOrder = new();
     private readonly DrawOrder transparentOrder = new();
+    private readonly FiledTable table = new();
+    private readonly KeptVerdicts verdicts = new();
     private RendererCells? cells;
     private int frame;
     private int seenUpdate;
@@ -93,6 +100,8 @@ public sealed partial class RenderList
             opaqueOrder.Reset();
             transparentOrder.Reset();
             ForgetShadows();
+            table.Reset();
+            verdicts.Forget(0, 0);
             Array.Clear(states);
         }
         var since = seenUpdate;
@@ -106,6 +115,7 @@ public sealed partial class RenderList
         var sameCamera = seen == lastCamera;
         lastCamera = seen;
         frustum = new ViewFrustum(eye, rotation, cam.FieldOfView, aspect, cam.Near, cam.Far);
+        verdicts.Begin(frustum, eye);
         foreach (var r in index.Moving)
         {
             // The cells' update left only renderers with triangles to draw here.
@@ -154,37 +164,54 @@ public sealed partial class RenderList
             Shadow(scene, r, at, groundHeight);
     }
 
-    /// <summary>Visits the cells in view and in reach, and remembers what they gave for a view that stays put.</summary>
+    /// <summary>
+    /// Visits the cells in view and in reach, and remembers what they gave for a view that stays put. A cell's or
+    /// member's verdict is taken from an earlier list while the view cannot have moved enough to change it.
+    /// </summary>
     private void GatherFiled(RendererCells index, int version)
     {
+        if (table.Refresh(index))
+            verdicts.Forget(table.CellCount, table.MemberCount);
         var culledBefore = Culled;
         var opaqueBefore = opaqueSlots.Count;
         var transparentBefore = transparentSlots.Count;
-        foreach (var cell in index.Cells)
+        var members = table.Members;
+        var cellsHere = table.Cells;
+        for (var c = 0; c < cellsHere.Length; c++)
         {
-            if (cell.Count == 0)
-                continue;
-            var reach = cell.DrawDistance + cell.MemberRadius;
-            if (cell.DistanceSquaredToCentres(eye) > reach * reach || !frustum.Intersects(cell.Center, cell.Radius))
+            ref readonly var cell = ref cellsHere[c];
+            ref var kept = ref verdicts.Cell(c);
+            var verdict = verdicts.Holds(kept) ? kept.Verdict : JudgeCell(cell, ref kept);
+            if (verdict == Outside)
             {
                 Culled += cell.Count;
                 continue;
             }
+            var end = cell.First + cell.Count;
             // A cell wholly in view and in reach: its members would all pass their own tests.
-            if (Vector3.Distance(eye, cell.Center) + cell.Radius <= cell.ShortestDrawDistance && frustum.Contains(cell.Center, cell.Radius))
+            if (verdict == Inside)
             {
-                foreach (ref readonly var f in cell.Members)
-                    AddFiled(f, Vector3.DistanceSquared(eye, f.Center), version);
+                for (var m = cell.First; m < end; m++)
+                    AddFiled(m, Vector3.DistanceSquared(eye, members[m].Center), version);
                 continue;
             }
-            foreach (ref readonly var f in cell.Members)
+            for (var m = cell.First; m < end; m++)
             {
-                var own = f.DrawDistance + f.Radius;
+                ref readonly var f = ref members[m];
+                ref var own = ref verdicts.Member(m);
+                if (verdicts.Holds(own))
+                {
+                    if (own.Verdict == Outside)
+                        Culled++;
+                    else
+                        AddFiled(m, Vector3.DistanceSquared(eye, f.Center), version);
+                    continue;
+                }
                 var distanceSquared = Vector3.DistanceSquared(eye, f.Center);
-                if ((f.DrawDistance > 0f && distanceSquared > own * own) || !frustum.Intersects(f.Center, f.Radius))
+                if (JudgeMember(f, distanceSquared, ref own) == Outside)
                     Culled++;
                 else
-                    AddFiled(f, distanceSquared, version);
+                    AddFiled(m, distanceSquared, version);
             }
         }
         filedCulled = Culled - culledBefore;
@@ -194,6 +221,60 @@ public sealed partial class RenderList
         for (var i = transparentBefore; i < transparentSlots.Count; i++)
             filedShown.Add(transparentSlots[i]);
     }
+
+    /// <summary>
+    /// The cell tests as ever (out of reach or out of view; else wholly in view and in reach; else crossing), kept
+    /// with how far each quantity they compare is from changing the answer.
+    /// </summary>
+    private int JudgeCell(in FiledTable.CellEntry cell, ref KeptVerdict kept)
+    {
+        var boxDistanceSquared = Vector3.DistanceSquared(eye, Vector3.Clamp(eye, cell.CentresMin, cell.CentresMax));
+        var distance = Vector3.Distance(eye, cell.Center);
+        var outOfReach = boxDistanceSquared > cell.ReachSquared;
+        var reach = cell.Reach - MathF.Sqrt(boxDistanceSquared);
+        var inView = frustum.Clearance(cell.Center, cell.Radius);
+        if (outOfReach || !frustum.Intersects(cell.Center, cell.Radius))
+        {
+            // Out while the test that failed still fails.
+            verdicts.Keep(ref kept, Outside, MathF.Max(outOfReach ? -reach : 0f, -inView), distance, Scale(cell.Center, cell.Radius));
+            return Outside;
+        }
+        var within = cell.ShortestDrawDistance - (distance + cell.Radius);
+        var wholly = frustum.Clearance(cell.Center, -cell.Radius);
+        var closeEnough = distance + cell.Radius <= cell.ShortestDrawDistance;
+        var contained = frustum.Contains(cell.Center, cell.Radius);
+        var stays = MathF.Min(reach, inView);
+        if (closeEnough && contained)
+        {
+            verdicts.Keep(ref kept, Inside, MathF.Min(stays, MathF.Min(within, wholly)), distance, Scale(cell.Center, cell.Radius));
+            return Inside;
+        }
+        // Crossing while it stays in and one of the tests for wholly inside still fails.
+        var apart = MathF.Max(closeEnough ? 0f : -within, contained ? 0f : -wholly);
+        verdicts.Keep(ref kept, Crossing, MathF.Min(stays, apart), distance, Scale(cell.Center, cell.Radius));
+        return Crossing;
+    }
+
+    /// <summary>A member's own tests as ever, kept with how far it is from changing the answer.</summary>
+    private int JudgeMember(in FiledTable.MemberEntry f, float distanceSquared, ref KeptVerdict kept)
+    {
+        var distance = MathF.Sqrt(distanceSquared);
+        var reach = f.Reach - distance;
+        var inView = frustum.Clearance(f.Center, f.Radius);
+        var outOfReach = distanceSquared > f.ReachSquared;
+        if (outOfReach || !frustum.Intersects(f.Center, f.Radius))
+        {
+            verdicts.Keep(ref kept, Outside, MathF.Max(outOfReach ? -reach : 0f, -inView), distance, Scale(f.Center, f.Radius));
+            return Outside;
+        }
+        verdicts.Keep(ref kept, Inside, MathF.Min(reach, inView), distance, Scale(f.Center, f.Radius));
+        return Inside;
+    }
+
+    /// <summary>The size of the numbers a test of this sphere works with, for the rounding it may carry.</summary>
+    private float Scale(Vector3 centre, float radius) =>
+        MathF.Abs(centre.X) + MathF.Abs(centre.Y) + MathF.Abs(centre.Z) + MathF.Abs(eye.X) + MathF.Abs(eye.Y) + MathF.Abs(eye.Z) +
+        MathF.Abs(radius) + frustum.Far;
 
     /// <summary>
     /// The same camera over the same filed renderers sees the same ones at the same distances, so last list's are
@@ -231,17 +312,18 @@ public sealed partial class RenderList
     }
 
     /// <summary>A filed renderer shown: its item is written whole only when its entry may differ from the one it holds.</summary>
-    private void AddFiled(in FiledRenderer f, float distanceSquared, int version)
+    private void AddFiled(int member, float distanceSquared, int version)
     {
-        var slot = f.Slot;
+        var slot = table.Members[member].Slot;
         if (states[slot].FilledAt != version)
         {
+            ref readonly var f = ref table.Filed[member];
             Add(f.Renderer, f.Mesh, f.World, f.Center, f.Radius, distanceSquared, slot, f.Order);
             states[slot].FilledAt = version;
             return;
         }
         ref var it = ref items[slot];
-        var material = f.Renderer.Material;
+        var material = table.Renderers[member].Material;
         if (!ReferenceEquals(material, it.Material))
             it.Material = material;
         it.DistanceSquared = distanceSquared;

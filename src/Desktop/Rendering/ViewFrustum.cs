@@ -65,4 +65,36 @@ public readonly struct ViewFrustum
         return Vector3.Dot(topEdge, center) - topEdgeAtEye >= radius && Vector3.Dot(bottomEdge, center) - bottomEdgeAtEye >= radius &&
             Vector3.Dot(rightEdge, center) - rightEdgeAtEye >= radius && Vector3.Dot(leftEdge, center) - leftEdgeAtEye >= radius;
     }
+
+    public float Near => near;
+
+    public float Far => far;
+
+    /// <summary>
+    /// How far a sphere's centre is from changing <see cref="Intersects"/>: the least of its six distances to the
+    /// planes, each counted positive on the side that passes. At or above zero it is in, below zero out by as
+    /// much as the most failed plane fails. With a negative radius the same goes for <see cref="Contains"/>.
+    /// </summary>
+    public float Clearance(Vector3 center, float radius)
+    {
+        var z = Vector3.Dot(forward, center) - forwardAtEye;
+        var least = MathF.Min(z + radius - near, far - (z - radius));
+        least = MathF.Min(least, Vector3.Dot(topEdge, center) - topEdgeAtEye + radius);
+        least = MathF.Min(least, Vector3.Dot(bottomEdge, center) - bottomEdgeAtEye + radius);
+        least = MathF.Min(least, Vector3.Dot(rightEdge, center) - rightEdgeAtEye + radius);
+        return MathF.Min(least, Vector3.Dot(leftEdge, center) - leftEdgeAtEye + radius);
+    }
+
+    /// <summary>
+    /// The most any of the planes' normals turned from another view's: a point at distance d from the eye comes
+    /// at most d times this nearer to or further from a plane, besides the eye's own travel.
+    /// </summary>
+    public float Turn(in ViewFrustum before)
+    {
+        var most = Vector3.Distance(forward, before.forward);
+        most = MathF.Max(most, Vector3.Distance(topEdge, before.topEdge));
+        most = MathF.Max(most, Vector3.Distance(bottomEdge, before.bottomEdge));
+        most = MathF.Max(most, Vector3.Distance(rightEdge, before.rightEdge));
+        return MathF.Max(most, Vector3.Distance(leftEdge, before.leftEdge));
+    }
 }

@@ -32,6 +32,12 @@ public sealed class RendererCell
     /// <summary>The shortest member draw distance; infinite when no member has a limit.</summary>
     public float ShortestDrawDistance { get; private set; }
 
+    /// <summary>Corner of the box around the members' centres, least on every axis.</summary>
+    public Vector3 CentresMin => centresMin;
+
+    /// <summary>Corner of the box around the members' centres, greatest on every axis.</summary>
+    public Vector3 CentresMax => centresMax;
+
     /// <summary>Square of the smallest distance from a point to the box around the members' centres.</summary>
     public float DistanceSquaredToCentres(Vector3 point)
     {
