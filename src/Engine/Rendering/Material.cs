@@ -6,18 +6,40 @@ public sealed class Material
     public const string Diffuse = "Diffuse";
     public const string UnlitAlphaWithFade = "Unlit/UnlitAlphaWithFade";
 
+    private Color color;
+    private string shader;
+    // Worked out when the colour or shader is set: a draw list asks every shown mesh every frame.
+    private bool transparent;
+
     public Material(Color color, string shader = Diffuse, string name = "material")
     {
-        Color = color;
-        Shader = shader;
+        this.color = color;
+        this.shader = shader;
+        transparent = Transparent(color, shader);
         Name = name;
     }
 
     public string Name { get; set; }
 
-    public Color Color { get; set; }
+    public Color Color
+    {
+        get => color;
+        set
+        {
+            color = value;
+            transparent = Transparent(value, shader);
+        }
+    }
 
-    public string Shader { get; set; }
+    public string Shader
+    {
+        get => shader;
+        set
+        {
+            shader = value;
+            transparent = Transparent(color, value);
+        }
+    }
 
     public Texture2D? Texture { get; set; }
 
@@ -30,7 +52,9 @@ public sealed class Material
     /// <summary>How metallic the surface looks, 0 plain paint to 1 chrome: highlights and reflections take its colour.</summary>
     public float Metallic { get; set; }
 
-    public bool IsTransparent => Shader == UnlitAlphaWithFade || Color.A < 0.999f;
+    public bool IsTransparent => transparent;
+
+    private static bool Transparent(Color color, string shader) => shader == UnlitAlphaWithFade || color.A < 0.999f;
 
     public Material Clone() => new(Color, Shader, Name) { Texture = Texture, Fade = Fade, Gloss = Gloss, Metallic = Metallic };
 }
