@@ -9,6 +9,7 @@ public sealed class DrawOrderTests
     [Theory]
     [InlineData("same slots, keys nudged")]
     [InlineData("same slots, reversed")]
+    [InlineData("same slots, found in another sequence")]
     [InlineData("one slot added")]
     [InlineData("one slot gone")]
     [InlineData("all new slots")]
@@ -19,43 +20,47 @@ public sealed class DrawOrderTests
     {
         const int slots = 40;
         var states = new SlotState[slots];
+        var keys = new float[slots];
         var order = new DrawOrder();
         var random = new Random(3);
         var first = Enumerable.Range(0, 30).ToList();
         for (var s = 0; s < slots; s++)
         {
             states[s].Order = slots - s;
-            states[s].Key = random.NextSingle() * 100f;
+            keys[s] = random.NextSingle() * 100f;
         }
-        Frame(order, states, first, 2);
+        Frame(order, states, keys, first, 2);
         var next = change switch
         {
             "one slot added" => first.Append(35).ToList(),
             "one slot gone" => first.Where(s => s != 12).ToList(),
             "all new slots" => Enumerable.Range(30, 10).ToList(),
+            "same slots, found in another sequence" => first.OrderBy(_ => random.Next()).ToList(),
             _ => first,
         };
         for (var s = 0; s < slots; s++)
         {
-            states[s].Key = change switch
+            keys[s] = change switch
             {
-                "same slots, reversed" => -states[s].Key,
+                "same slots, reversed" => -keys[s],
                 "equal keys" => s % 3,
                 // Equal as the full sort compares them: a negative zero is a zero, and every NaN comes first.
                 "zeros of both signs and NaN" => (s % 4) switch { 0 => 0f, 1 => -0f, 2 => float.NaN, _ => -s },
                 "far apart, both signs" => (s % 2 == 0 ? 1f : -1f) * MathF.Pow(10f, s % 9 - 4) * (1f + random.NextSingle()),
-                _ => states[s].Key + random.NextSingle() * 5f,
+                _ => keys[s] + random.NextSingle() * 5f,
             };
         }
-        Frame(order, states, next, 4);
+        Frame(order, states, keys, next, 4);
+        // And on again with the same slots found the same way, nudged.
+        for (var s = 0; s < slots; s++)
+            keys[s] += random.NextSingle() * 5f;
+        Frame(order, states, keys, next, 6);
     }
 
-    private static void Frame(DrawOrder order, SlotState[] states, List<int> gathered, int mark)
+    private static void Frame(DrawOrder order, SlotState[] states, float[] keys, List<int> gathered, int mark)
     {
-        foreach (var s in gathered)
-            states[s].Mark = mark;
-        order.Sort(gathered, states, mark);
-        var expected = gathered.OrderBy(s => states[s].Key).ThenBy(s => states[s].Order).ToArray();
+        order.Sort(gathered.ToArray(), gathered.Select(s => keys[s]).ToArray(), states, mark);
+        var expected = gathered.OrderBy(s => keys[s]).ThenBy(s => states[s].Order).ToArray();
         Assert.Equal(expected, order.Slots.Take(order.Count).ToArray());
     }
 }

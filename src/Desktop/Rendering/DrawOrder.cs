@@ -5,16 +5,20 @@ namespace GarageDrive.Desktop;
 /// ended with: the view moves a little between frames, so that order is nearly right and an insertion pass
 /// finishes it in about one step per item, where a full sort of a few hundred items was a large part of the list.
 /// A jump (a cut, a turn on the spot) that leaves too much to move falls back to a full sort; the result is the
-/// same either way.
+/// same either way. Most frames find the very slots of the last one in the very same sequence; then the last
+/// order is taken as it stands, by where each slot was found, without looking up a slot's state.
 /// </summary>
 internal sealed class DrawOrder
 {
     private int[] previous = [];
-    private int previousCount;
     private int[] current = [];
     private int count;
-    // Each placed slot as one number: its key's bits made to sort as whole numbers above, the slot below. One
-    // comparison settles a pair, and equal keys, rare, are put in creation order after.
+    // The last frame's slots as found, and its order as positions among them.
+    private int[] found = [];
+    private int foundCount = -1;
+    private int[] order = [];
+    // Each placed slot as one number: its key's bits made to sort as whole numbers above, where it was found
+    // below. One comparison settles a pair, and equal keys, rare, are put in creation order after.
     private ulong[] packed = [];
 
     /// <summary>The slots of this frame in order: the first <see cref="Count"/> of them.</summary>
@@ -23,23 +27,70 @@ internal sealed class DrawOrder
     public int Count => count;
 
     /// <summary>Forgets the last order, as when the slots now belong to another scene.</summary>
-    public void Reset() => count = 0;
-
-    /// <param name="gathered">This frame's slots, each once.</param>
-    /// <param name="states">
-    /// Per slot: the key and creation order; its mark is <paramref name="mark"/> when the slot is among
-    /// <paramref name="gathered"/>, and its placed scratch never holds <paramref name="mark"/> before the call.
-    /// </param>
-    public void Sort(List<int> gathered, SlotState[] states, int mark)
+    public void Reset()
     {
+        count = 0;
+        foundCount = -1;
+    }
+
+    /// <param name="slots">This frame's slots, each once.</param>
+    /// <param name="keys">Their keys, side by side.</param>
+    /// <param name="states">
+    /// Per slot: the creation order; the mark and scratch never hold <paramref name="mark"/> before the call.
+    /// </param>
+    public void Sort(ReadOnlySpan<int> slots, ReadOnlySpan<float> keys, SlotState[] states, int mark)
+    {
+        var previousCount = count;
         (previous, current) = (current, previous);
-        (previousCount, count) = (count, previousCount);
-        var n = gathered.Count;
+        var n = slots.Length;
         if (current.Length < n)
             current = new int[Math.Max(n, current.Length * 2)];
-        if (packed.Length < current.Length)
-            packed = new ulong[current.Length];
-        count = 0;
+        if (packed.Length < n)
+        {
+            var size = Math.Max(n, packed.Length * 2);
+            packed = new ulong[size];
+            Array.Resize(ref order, size);
+            Array.Resize(ref found, size);
+        }
+        if (n == foundCount && slots.SequenceEqual(found.AsSpan(0, n)))
+        {
+            for (var i = 0; i < n; i++)
+            {
+                var at = order[i];
+                packed[i] = Pack(keys[at], at);
+            }
+            count = n;
+        }
+        else
+            count = FromPrevious(slots, keys, states, mark, previousCount);
+        if (!InsertionSort())
+            Array.Sort(packed, 0, count);
+        var sorted = packed.AsSpan(0, count);
+        for (var i = 0; i < sorted.Length; i++)
+        {
+            var at = (int)(uint)sorted[i];
+            order[i] = at;
+            current[i] = slots[at];
+        }
+        for (var i = 1; i < sorted.Length; i++)
+        {
+            if (sorted[i] >> 32 == sorted[i - 1] >> 32)
+                i = ByCreation(sorted, i - 1, states);
+        }
+        slots.CopyTo(found);
+        foundCount = n;
+    }
+
+    /// <summary>Last frame's slots that are here again, in last frame's order, then the new ones as found.</summary>
+    private int FromPrevious(ReadOnlySpan<int> slots, ReadOnlySpan<float> keys, SlotState[] states, int mark, int previousCount)
+    {
+        for (var i = 0; i < slots.Length; i++)
+        {
+            ref var state = ref states[slots[i]];
+            state.Mark = mark;
+            state.Found = i;
+        }
+        var placed = 0;
         for (var i = 0; i < previousCount; i++)
         {
             var s = previous[i];
@@ -49,41 +100,31 @@ internal sealed class DrawOrder
                 if (state.Mark == mark && state.Placed != mark)
                 {
                     state.Placed = mark;
-                    packed[count++] = Pack(state.Key, s);
+                    packed[placed++] = Pack(keys[state.Found], state.Found);
                 }
             }
         }
         // Each slot placed so far is a gathered one, placed once: when they are all there, none is left to add.
-        if (count < n)
+        if (placed < slots.Length)
         {
-            foreach (var s in gathered)
+            for (var i = 0; i < slots.Length; i++)
             {
-                ref var state = ref states[s];
+                ref var state = ref states[slots[i]];
                 if (state.Placed != mark)
                 {
                     state.Placed = mark;
-                    packed[count++] = Pack(state.Key, s);
+                    packed[placed++] = Pack(keys[i], i);
                 }
             }
         }
-        if (!InsertionSort())
-            Array.Sort(packed, 0, count);
-        var keys = packed.AsSpan(0, count);
-        var slots = current.AsSpan(0, count);
-        for (var i = 0; i < keys.Length; i++)
-            slots[i] = (int)(uint)keys[i];
-        for (var i = 1; i < keys.Length; i++)
-        {
-            if (keys[i] >> 32 == keys[i - 1] >> 32)
-                i = ByCreation(keys, slots, i - 1, states);
-        }
+        return placed;
     }
 
     /// <summary>
     /// A key's bits as a whole number in the order <see cref="float.CompareTo(float)"/> gives: negatives flipped
     /// below the positives, both zeros as one, and every NaN as one below all.
     /// </summary>
-    internal static ulong Pack(float key, int slot)
+    internal static ulong Pack(float key, int at)
     {
         uint bits;
         if (float.IsNaN(key))
@@ -94,7 +135,7 @@ internal sealed class DrawOrder
             bits = BitConverter.SingleToUInt32Bits(key + 0f);
             bits = (bits & 0x8000_0000u) != 0 ? ~bits : bits | 0x8000_0000u;
         }
-        return (ulong)bits << 32 | (uint)slot;
+        return (ulong)bits << 32 | (uint)at;
     }
 
     /// <summary>Sorts in place unless that takes far more moves than items; false when it gave up.</summary>
@@ -125,23 +166,26 @@ internal sealed class DrawOrder
     }
 
     /// <summary>Puts the run of equal keys starting at <paramref name="start"/> in creation order; returns its last index.</summary>
-    private static int ByCreation(Span<ulong> keys, Span<int> slots, int start, SlotState[] states)
+    private int ByCreation(Span<ulong> sorted, int start, SlotState[] states)
     {
-        var key = keys[start] >> 32;
+        var key = sorted[start] >> 32;
         var end = start + 1;
-        while (end + 1 < keys.Length && keys[end + 1] >> 32 == key)
+        while (end + 1 < sorted.Length && sorted[end + 1] >> 32 == key)
             end++;
         for (var i = start + 1; i <= end; i++)
         {
-            var s = slots[i];
-            var order = states[s].Order;
+            var s = current[i];
+            var at = order[i];
+            var creation = states[s].Order;
             var j = i - 1;
-            while (j >= start && states[slots[j]].Order > order)
+            while (j >= start && states[current[j]].Order > creation)
             {
-                slots[j + 1] = slots[j];
+                current[j + 1] = current[j];
+                order[j + 1] = order[j];
                 j--;
             }
-            slots[j + 1] = s;
+            current[j + 1] = s;
+            order[j + 1] = at;
         }
         return end;
     }

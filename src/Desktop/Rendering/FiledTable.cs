@@ -16,6 +16,7 @@ internal sealed class FiledTable
     private MemberEntry[] members = [];
     private FiledRenderer[] filed = [];
     private MeshRenderer[] renderers = [];
+    private bool[] filled = [];
 
     public ReadOnlySpan<CellEntry> Cells => cells.AsSpan(0, CellCount);
 
@@ -26,6 +27,9 @@ internal sealed class FiledTable
 
     /// <summary>Per member: its whole filed entry, for filling an item anew.</summary>
     public FiledRenderer[] Filed => filed;
+
+    /// <summary>Per member: whether its item was filled from its entry since this copy was made.</summary>
+    public bool[] Filled => filled;
 
     /// <summary>Per member: its renderer, for this list's material.</summary>
     public MeshRenderer[] Renderers => renderers;
@@ -57,12 +61,14 @@ internal sealed class FiledTable
             members = new MemberEntry[size];
             filed = new FiledRenderer[size];
             renderers = new MeshRenderer[size];
+            filled = new bool[size];
         }
         else
         {
             // What is left past the members would keep renderers of the old copy alive.
             Array.Clear(filed, memberCount, filed.Length - memberCount);
             Array.Clear(renderers, memberCount, renderers.Length - memberCount);
+            Array.Clear(filled);
         }
         var c = 0;
         var m = 0;

@@ -27,8 +27,8 @@ public sealed partial class RenderList
     private readonly List<ShadowBlob> shadows = new();
     private readonly List<(MeshRenderer Renderer, RendererBounds Placed)> casters = new();
     private readonly List<Transform> moverRoots = new();
-    private readonly List<int> opaqueSlots = new();
-    private readonly List<int> transparentSlots = new();
+    private readonly GatheredSlots opaqueFound = new();
+    private readonly GatheredSlots transparentFound = new();
     private readonly DrawOrder opaqueOrder = new();
     private readonly DrawOrder transparentOrder = new();
     private readonly FiledTable table = new();
@@ -72,8 +72,8 @@ public sealed partial class RenderList
         shadows.Clear();
         casters.Clear();
         moverRoots.Clear();
-        opaqueSlots.Clear();
-        transparentSlots.Clear();
+        opaqueFound.Clear();
+        transparentFound.Clear();
         Culled = 0;
         Camera = null;
         Light = null;
@@ -108,6 +108,8 @@ public sealed partial class RenderList
         index.Update();
         seenUpdate = index.UpdateCount;
         Reserve(index.SlotCount);
+        opaqueFound.Reserve(index.SlotCount);
+        transparentFound.Reserve(index.SlotCount);
         frame++;
         eye = cam.Transform.Position;
         var rotation = cam.Transform.Rotation;
@@ -154,11 +156,11 @@ public sealed partial class RenderList
         if (view == lastView)
             RepeatFiled();
         else
-            GatherFiled(index, index.Version);
+            GatherFiled(index);
         lastView = view;
-        opaqueOrder.Sort(opaqueSlots, states, frame * 2);
+        opaqueOrder.Sort(opaqueFound.Slots, opaqueFound.Keys, states, frame * 2);
         opaque.Set(items, opaqueOrder.Slots, opaqueOrder.Count);
-        transparentOrder.Sort(transparentSlots, states, frame * 2 + 1);
+        transparentOrder.Sort(transparentFound.Slots, transparentFound.Keys, states, frame * 2 + 1);
         transparent.Set(items, transparentOrder.Slots, transparentOrder.Count);
         foreach (var (r, at) in casters)
             Shadow(scene, r, at, groundHeight);
@@ -168,13 +170,13 @@ public sealed partial class RenderList
     /// Visits the cells in view and in reach, and remembers what they gave for a view that stays put. A cell's or
     /// member's verdict is taken from an earlier list while the view cannot have moved enough to change it.
     /// </summary>
-    private void GatherFiled(RendererCells index, int version)
+    private void GatherFiled(RendererCells index)
     {
         if (table.Refresh(index))
             verdicts.Forget(table.CellCount, table.MemberCount);
         var culledBefore = Culled;
-        var opaqueBefore = opaqueSlots.Count;
-        var transparentBefore = transparentSlots.Count;
+        var opaqueBefore = opaqueFound.Count;
+        var transparentBefore = transparentFound.Count;
         var members = table.Members;
         var cellsHere = table.Cells;
         for (var c = 0; c < cellsHere.Length; c++)
@@ -192,7 +194,7 @@ public sealed partial class RenderList
             if (verdict == Inside)
             {
                 for (var m = cell.First; m < end; m++)
-                    AddFiled(m, Vector3.DistanceSquared(eye, members[m].Center), version);
+                    AddFiled(m, Vector3.DistanceSquared(eye, members[m].Center));
                 continue;
             }
             for (var m = cell.First; m < end; m++)
@@ -204,22 +206,22 @@ public sealed partial class RenderList
                     if (own.Verdict == Outside)
                         Culled++;
                     else
-                        AddFiled(m, Vector3.DistanceSquared(eye, f.Center), version);
+                        AddFiled(m, Vector3.DistanceSquared(eye, f.Center));
                     continue;
                 }
                 var distanceSquared = Vector3.DistanceSquared(eye, f.Center);
                 if (JudgeMember(f, distanceSquared, ref own) == Outside)
                     Culled++;
                 else
-                    AddFiled(m, distanceSquared, version);
+                    AddFiled(m, distanceSquared);
             }
         }
         filedCulled = Culled - culledBefore;
         filedShown.Clear();
-        for (var i = opaqueBefore; i < opaqueSlots.Count; i++)
-            filedShown.Add(opaqueSlots[i]);
-        for (var i = transparentBefore; i < transparentSlots.Count; i++)
-            filedShown.Add(transparentSlots[i]);
+        for (var i = opaqueBefore; i < opaqueFound.Count; i++)
+            filedShown.Add(opaqueFound.SlotAt(i));
+        for (var i = transparentBefore; i < transparentFound.Count; i++)
+            filedShown.Add(transparentFound.SlotAt(i));
     }
 
     /// <summary>
@@ -311,15 +313,19 @@ public sealed partial class RenderList
         return true;
     }
 
-    /// <summary>A filed renderer shown: its item is written whole only when its entry may differ from the one it holds.</summary>
-    private void AddFiled(int member, float distanceSquared, int version)
+    /// <summary>
+    /// A filed renderer shown: its item is written whole only the first time since the cells were copied; while
+    /// they stay as they were, its entry (mesh, place, order) is the same, so only its distance and material are new.
+    /// </summary>
+    private void AddFiled(int member, float distanceSquared)
     {
         var slot = table.Members[member].Slot;
-        if (states[slot].FilledAt != version)
+        ref var filled = ref table.Filled[member];
+        if (!filled)
         {
             ref readonly var f = ref table.Filed[member];
             Add(f.Renderer, f.Mesh, f.World, f.Center, f.Radius, distanceSquared, slot, f.Order);
-            states[slot].FilledAt = version;
+            filled = true;
             return;
         }
         ref var it = ref items[slot];
@@ -332,8 +338,6 @@ public sealed partial class RenderList
 
     private void Add(MeshRenderer r, Mesh mesh, in Matrix4x4 world, Vector3 centre, float radius, float distanceSquared, int slot, long order)
     {
-        // Whatever filed entry this slot held is overwritten here; the filed path writes its own mark after.
-        states[slot].FilledAt = 0;
         var material = r.Material;
         // References are written only when they change: each such store costs the collector's bookkeeping.
         if (!ReferenceEquals(owners[slot], r))
@@ -354,19 +358,9 @@ public sealed partial class RenderList
     private void Enlist(int slot, bool transparent, float distanceSquared)
     {
         if (transparent)
-        {
-            ref var state = ref states[slot];
-            state.Key = -distanceSquared;
-            state.Mark = frame * 2 + 1;
-            transparentSlots.Add(slot);
-        }
+            transparentFound.Add(slot, -distanceSquared);
         else
-        {
-            ref var state = ref states[slot];
-            state.Key = distanceSquared;
-            state.Mark = frame * 2;
-            opaqueSlots.Add(slot);
-        }
+            opaqueFound.Add(slot, distanceSquared);
     }
 
     private void Reserve(int slots)

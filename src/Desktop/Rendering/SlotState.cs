@@ -9,11 +9,11 @@ internal struct SlotState
     /// <summary>Creation order, for ties.</summary>
     public long Order;
 
-    /// <summary>This frame's sort key: the distance squared, negated for transparent ones.</summary>
-    public float Key;
-
-    /// <summary>The frame twice over, plus one for transparent: set when the slot is gathered in that order.</summary>
+    /// <summary>Scratch of the draw orders: their mark once the slot is among those they sort.</summary>
     public int Mark;
+
+    /// <summary>Scratch of the draw orders: where among those they sort the slot was found.</summary>
+    public int Found;
 
     /// <summary>Scratch of the draw orders: their mark once the slot is placed.</summary>
     public int Placed;
@@ -23,10 +23,4 @@ internal struct SlotState
 
     /// <summary>For a moving renderer: the draw distance it was judged by.</summary>
     public float Reach;
-
-    /// <summary>
-    /// For a filed renderer: the cells' version at which its item was last filled from its filed entry. While the
-    /// version holds, the entry (mesh, place, order) is the same, so only its distance and material are new.
-    /// </summary>
-    public int FilledAt;
 }
