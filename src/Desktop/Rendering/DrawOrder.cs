@@ -52,7 +52,8 @@ internal sealed class DrawOrder
             Array.Resize(ref order, size);
             Array.Resize(ref found, size);
         }
-        if (n == foundCount && slots.SequenceEqual(found.AsSpan(0, n)))
+        var same = n == foundCount && slots.SequenceEqual(found.AsSpan(0, n));
+        if (same)
         {
             for (var i = 0; i < n; i++)
             {
@@ -77,7 +78,8 @@ internal sealed class DrawOrder
             if (sorted[i] >> 32 == sorted[i - 1] >> 32)
                 i = ByCreation(sorted, i - 1, states);
         }
-        slots.CopyTo(found);
+        if (!same)
+            slots.CopyTo(found);
         foundCount = n;
     }
 

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace GarageDrive.Desktop;
 
 /// <summary>A frame's slots for one draw order as the list found them, each with its sort key beside it.</summary>
@@ -6,15 +8,15 @@ internal sealed class GatheredSlots
     private int[] slots = new int[16];
     private float[] keys = new float[16];
 
-    public int Count { get; private set; }
+    private int count;
 
-    public ReadOnlySpan<int> Slots => slots.AsSpan(0, Count);
+    public int Count => count;
 
-    public ReadOnlySpan<float> Keys => keys.AsSpan(0, Count);
+    public ReadOnlySpan<int> Slots => slots.AsSpan(0, count);
 
-    public int SlotAt(int index) => slots[index];
+    public ReadOnlySpan<float> Keys => keys.AsSpan(0, count);
 
-    public void Clear() => Count = 0;
+    public void Clear() => count = 0;
 
     /// <summary>Makes room for this many in all, so adding never grows the arrays mid-list.</summary>
     public void Reserve(int capacity)
@@ -26,12 +28,15 @@ internal sealed class GatheredSlots
         Array.Resize(ref keys, size);
     }
 
+    // Called for every shown mesh: inlined, with the room made before the list.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public void Add(int slot, float key)
     {
-        if (Count == slots.Length)
-            Reserve(Count + 1);
-        slots[Count] = slot;
-        keys[Count] = key;
-        Count++;
+        var at = count;
+        if ((uint)at >= (uint)slots.Length || (uint)at >= (uint)keys.Length)
+            Reserve(at + 1);
+        slots[at] = slot;
+        keys[at] = key;
+        count = at + 1;
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using GarageDrive.Engine;
 
 namespace GarageDrive.Desktop;
@@ -36,7 +37,8 @@ public sealed partial class RenderList
     private RendererCells? cells;
     private int frame;
     private int seenUpdate;
-    private readonly List<int> filedShown = new();
+    private int[] filedShown = [];
+    private int filedShownCount;
     private int filedCulled;
     private FiledView lastView;
     private CameraView lastCamera;
@@ -217,11 +219,13 @@ public sealed partial class RenderList
             }
         }
         filedCulled = Culled - culledBefore;
-        filedShown.Clear();
-        for (var i = opaqueBefore; i < opaqueFound.Count; i++)
-            filedShown.Add(opaqueFound.SlotAt(i));
-        for (var i = transparentBefore; i < transparentFound.Count; i++)
-            filedShown.Add(transparentFound.SlotAt(i));
+        var opaqueShown = opaqueFound.Slots[opaqueBefore..];
+        var transparentShown = transparentFound.Slots[transparentBefore..];
+        filedShownCount = opaqueShown.Length + transparentShown.Length;
+        if (filedShown.Length < filedShownCount)
+            filedShown = new int[Math.Max(filedShownCount, filedShown.Length * 2)];
+        opaqueShown.CopyTo(filedShown);
+        transparentShown.CopyTo(filedShown.AsSpan(opaqueShown.Length));
     }
 
     /// <summary>
@@ -285,7 +289,7 @@ public sealed partial class RenderList
     private void RepeatFiled()
     {
         Culled += filedCulled;
-        foreach (var slot in filedShown)
+        foreach (var slot in filedShown.AsSpan(0, filedShownCount))
             Again(slot);
     }
 
@@ -317,6 +321,7 @@ public sealed partial class RenderList
     /// A filed renderer shown: its item is written whole only the first time since the cells were copied; while
     /// they stay as they were, its entry (mesh, place, order) is the same, so only its distance and material are new.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void AddFiled(int member, float distanceSquared)
     {
         var slot = table.Members[member].Slot;
@@ -355,6 +360,7 @@ public sealed partial class RenderList
         Enlist(slot, material.IsTransparent, distanceSquared);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void Enlist(int slot, bool transparent, float distanceSquared)
     {
         if (transparent)
