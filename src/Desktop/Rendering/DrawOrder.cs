@@ -53,30 +53,36 @@ internal sealed class DrawOrder
             Array.Resize(ref found, size);
         }
         var same = n == foundCount && slots.SequenceEqual(found.AsSpan(0, n));
+        count = n;
+        bool sortedNow;
         if (same)
-        {
-            for (var i = 0; i < n; i++)
-            {
-                var at = order[i];
-                packed[i] = Pack(keys[at], at);
-            }
-            count = n;
-        }
+            sortedNow = InLastOrder(keys);
         else
+        {
             count = FromPrevious(slots, keys, states, mark, previousCount);
-        if (!InsertionSort())
+            sortedNow = InsertionSort();
+        }
+        if (!sortedNow)
             Array.Sort(packed, 0, count);
         var sorted = packed.AsSpan(0, count);
+        var ties = false;
+        var before = ulong.MaxValue;
         for (var i = 0; i < sorted.Length; i++)
         {
-            var at = (int)(uint)sorted[i];
+            var v = sorted[i];
+            var at = (int)(uint)v;
             order[i] = at;
             current[i] = slots[at];
+            ties |= v >> 32 == before >> 32;
+            before = v;
         }
-        for (var i = 1; i < sorted.Length; i++)
+        if (ties)
         {
-            if (sorted[i] >> 32 == sorted[i - 1] >> 32)
-                i = ByCreation(sorted, i - 1, states);
+            for (var i = 1; i < sorted.Length; i++)
+            {
+                if (sorted[i] >> 32 == sorted[i - 1] >> 32)
+                    i = ByCreation(sorted, i - 1, states);
+            }
         }
         if (!same)
             slots.CopyTo(found);
@@ -138,6 +144,36 @@ internal sealed class DrawOrder
             bits = (bits & 0x8000_0000u) != 0 ? ~bits : bits | 0x8000_0000u;
         }
         return (ulong)bits << 32 | (uint)at;
+    }
+
+    /// <summary>
+    /// Packs the same slots as last frame in last frame's order, each put in its place among those before it as it
+    /// comes; false when that took far more moves than items, leaving the rest unsorted.
+    /// </summary>
+    private bool InLastOrder(ReadOnlySpan<float> keys)
+    {
+        var sorted = packed.AsSpan(0, count);
+        var budget = count * 8 + 32;
+        for (var i = 0; i < sorted.Length; i++)
+        {
+            var at = order[i];
+            var key = Pack(keys[at], at);
+            var j = i - 1;
+            if (j < 0 || sorted[j] <= key || budget < 0)
+            {
+                sorted[i] = key;
+                continue;
+            }
+            do
+            {
+                sorted[j + 1] = sorted[j];
+                j--;
+                budget--;
+            }
+            while (j >= 0 && sorted[j] > key && budget >= 0);
+            sorted[j + 1] = key;
+        }
+        return budget >= 0;
     }
 
     /// <summary>Sorts in place unless that takes far more moves than items; false when it gave up.</summary>
