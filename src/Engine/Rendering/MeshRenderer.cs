@@ -104,10 +104,10 @@ public sealed class MeshRenderer : Behaviour
         {
             var current = Mesh ?? throw new InvalidOperationException("A renderer without a mesh has no place to draw it.");
             var t = Transform;
-            var version = t.CurrentWorldVersion;
+            ref readonly var world = ref t.World;
+            var version = t.WorldVersion;
             if (boundsVersion != version || !ReferenceEquals(boundsMesh, current))
             {
-                var world = t.LocalToWorld;
                 var root = t.Root;
                 // A parent set again to where it stood (a level holding its car) has every part worked out anew
                 // to the same matrix; the box and sphere from it are the same too.

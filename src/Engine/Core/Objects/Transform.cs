@@ -141,19 +141,19 @@ public sealed class Transform
     /// Row-vector convention of System.Numerics: world = local * parent. Kept until this transform or one above
     /// it changes, as renderers and colliders ask for it every frame.
     /// </summary>
-    public Matrix4x4 LocalToWorld
+    public Matrix4x4 LocalToWorld => World;
+
+    /// <summary>
+    /// <see cref="LocalToWorld"/> read in place: a moving car's parts work theirs out from their parents' every
+    /// frame, and each copy of a matrix on the way cost about as much as the product.
+    /// </summary>
+    internal ref readonly Matrix4x4 World
     {
         get
         {
             if (!worldValid)
-            {
-                world = parent is null ? LocalMatrix : LocalMatrix * parent.LocalToWorld;
-                worldValid = true;
-                worldVersion++;
-                if (parent is not null)
-                    parent.childWorldKept = true;
-            }
-            return world;
+                WorkOutWorld();
+            return ref world;
         }
     }
 
@@ -169,9 +169,22 @@ public sealed class Transform
         get
         {
             if (!worldValid)
-                _ = LocalToWorld;
+                WorkOutWorld();
             return worldVersion;
         }
+    }
+
+    private void WorkOutWorld()
+    {
+        if (parent is null)
+            world = LocalMatrix;
+        else
+        {
+            world = LocalMatrix * parent.World;
+            parent.childWorldKept = true;
+        }
+        worldValid = true;
+        worldVersion++;
     }
 
     /// <summary>
