@@ -125,7 +125,7 @@ public sealed partial class RenderList
             // The cells' update left only renderers with triangles to draw here.
             if (r.Mesh is not { } mesh)
                 continue;
-            ref readonly var at = ref r.PlacedBounds;
+            ref readonly var at = ref RendererCells.PlacedInUpdate(r);
             var slot = RendererCells.SlotOf(r);
             var moved = RendererCells.MovedSince(r, since);
             // A car's parts come one after another: its root is most often the one just added.

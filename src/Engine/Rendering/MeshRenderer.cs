@@ -121,6 +121,9 @@ public sealed class MeshRenderer : Behaviour
         }
     }
 
+    /// <summary>The place last worked out, unchecked: for whoever knows nothing moved since.</summary>
+    internal ref readonly RendererBounds LastPlaced => ref bounds;
+
     private void Place(Mesh current, in Matrix4x4 world, Transform root)
     {
         var (min, max) = current.Bounds;

@@ -64,6 +64,12 @@ public sealed class RendererCells : IComponentRegistry
     public static long OrderOf(MeshRenderer r) => r.Sequence;
 
     /// <summary>
+    /// A moving renderer's place as <see cref="Update"/> just worked it out, read without asking its transform
+    /// again: right until something moves after the update, as nothing does between it and the list built on it.
+    /// </summary>
+    public static ref readonly RendererBounds PlacedInUpdate(MeshRenderer r) => ref r.LastPlaced;
+
+    /// <summary>
     /// Brings the split up to date before a list is built: renderers that changed go back to the moving ones,
     /// moving ones that stood still long enough are filed, those with nothing to draw wait until they have.
     /// </summary>

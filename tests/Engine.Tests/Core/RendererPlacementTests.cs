@@ -57,6 +57,53 @@ public class RendererPlacementTests
         Assert.Equal(expected.Radius, got.Radius, 1e-4f);
     }
 
+    [Theory]
+    [MemberData(nameof(Changes))]
+    public void A_moving_renderer_is_where_the_cells_update_placed_it(string change)
+    {
+        Transform car = null!;
+        Transform part = null!;
+        MeshRenderer r = null!;
+        using var rt = Rig.Run(s =>
+        {
+            car = s.CreateObject("Car").Transform;
+            part = s.CreateObject("Part", car.GameObject).Transform;
+            part.LocalPosition = new Vector3(1, 0.5f, 0);
+            r = part.GameObject.AddComponent<MeshRenderer>();
+            r.Mesh = Mesh.Box();
+        });
+        rt.Frames(1);
+        var scene = rt.Scene();
+        var cells = scene.RendererCells;
+        cells.Update();
+        Assert.Contains(r, cells.Moving.ToArray());
+        switch (change)
+        {
+            case "set again":
+                car.Position = Vector3.Zero;
+                break;
+            case "moved":
+                car.Position = new Vector3(-6, 1, 9);
+                break;
+            case "turned":
+                car.EulerAngles = new Vector3(0, 45, 0);
+                break;
+            case "scaled":
+                car.LocalScale = new Vector3(2, 3, 1);
+                break;
+            case "mesh":
+                r.Mesh = Mesh.TaperedBox(2f, 3f, 0.5f);
+                break;
+            case "re-parented":
+                part.SetParent(scene.CreateObject("Other").Transform);
+                break;
+        }
+        cells.Update();
+        var placed = RendererCells.PlacedInUpdate(r);
+        Assert.Equal(r.PlacedBounds, placed);
+        Assert.Equal(part.LocalToWorld, placed.World);
+    }
+
     /// <summary>Worked out from scratch: the mesh box's corners carried into the world.</summary>
     private static RendererBounds Expected(Mesh mesh, Matrix4x4 world, Transform root)
     {
