@@ -16,6 +16,14 @@ internal sealed class GatheredSlots
 
     public ReadOnlySpan<float> Keys => keys.AsSpan(0, count);
 
+    /// <summary>The room past the last one added, to be written in place and then counted in with <see cref="Added"/>.</summary>
+    public Span<int> FreeSlots => slots.AsSpan(count);
+
+    /// <summary>The keys' room beside <see cref="FreeSlots"/>.</summary>
+    public Span<float> FreeKeys => keys.AsSpan(count);
+
+    public void Added(int written) => count += written;
+
     public void Clear() => count = 0;
 
     /// <summary>Makes room for this many in all, so adding never grows the arrays mid-list.</summary>

@@ -195,8 +195,7 @@ public sealed partial class RenderList
             // A cell wholly in view and in reach: its members would all pass their own tests.
             if (verdict == Inside)
             {
-                for (var m = cell.First; m < end; m++)
-                    AddFiled(m, Vector3.DistanceSquared(eye, members[m].Center));
+                AddFiled(cell.First, end);
                 continue;
             }
             for (var m = cell.First; m < end; m++)
@@ -315,6 +314,60 @@ public sealed partial class RenderList
         }
         Add(r, mesh, world, centre, radius, distanceSquared, slot, order);
         return true;
+    }
+
+    /// <summary>
+    /// A run of filed renderers all shown, as a cell wholly in view gives: <see cref="AddFiled(int, float)"/> for
+    /// each, written straight into the orders' room. They are the most of a list, so nothing is fetched twice.
+    /// </summary>
+    private void AddFiled(int first, int end)
+    {
+        var members = table.Members;
+        var filled = table.Filled;
+        var renderers = table.Renderers;
+        var here = items;
+        var opaqueSlots = opaqueFound.FreeSlots;
+        var opaqueKeys = opaqueFound.FreeKeys;
+        var transparentSlots = transparentFound.FreeSlots;
+        var transparentKeys = transparentFound.FreeKeys;
+        var opaqueCount = 0;
+        var transparentCount = 0;
+        for (var m = first; m < end; m++)
+        {
+            ref readonly var f = ref members[m];
+            var distanceSquared = Vector3.DistanceSquared(eye, f.Center);
+            if (!filled[m])
+            {
+                opaqueFound.Added(opaqueCount);
+                transparentFound.Added(transparentCount);
+                AddFiled(m, distanceSquared);
+                opaqueSlots = opaqueFound.FreeSlots;
+                opaqueKeys = opaqueFound.FreeKeys;
+                transparentSlots = transparentFound.FreeSlots;
+                transparentKeys = transparentFound.FreeKeys;
+                opaqueCount = 0;
+                transparentCount = 0;
+                continue;
+            }
+            var slot = f.Slot;
+            ref var it = ref here[slot];
+            var material = renderers[m].Material;
+            if (!ReferenceEquals(material, it.Material))
+                it.Material = material;
+            it.DistanceSquared = distanceSquared;
+            if (material.IsTransparent)
+            {
+                transparentSlots[transparentCount] = slot;
+                transparentKeys[transparentCount++] = -distanceSquared;
+            }
+            else
+            {
+                opaqueSlots[opaqueCount] = slot;
+                opaqueKeys[opaqueCount++] = distanceSquared;
+            }
+        }
+        opaqueFound.Added(opaqueCount);
+        transparentFound.Added(transparentCount);
     }
 
     /// <summary>
