@@ -13,12 +13,12 @@ internal sealed class DrawOrder
     private int[] previous = [];
     private int[] current = [];
     private int count;
-    // The last frame's slots as found, and its order as positions among them.
+    // The last frame's slots as found.
     private int[] found = [];
     private int foundCount = -1;
-    private int[] order = [];
     // Each placed slot as one number: its key's bits made to sort as whole numbers above, where it was found
-    // below. One comparison settles a pair, and equal keys, rare, are put in creation order after.
+    // below. One comparison settles a pair, and equal keys, rare, are put in creation order after. Left in the
+    // frame's order, so the next frame reads that order from it.
     private ulong[] packed = [];
 
     /// <summary>The slots of this frame in order: the first <see cref="Count"/> of them.</summary>
@@ -48,8 +48,7 @@ internal sealed class DrawOrder
         if (packed.Length < n)
         {
             var size = Math.Max(n, packed.Length * 2);
-            packed = new ulong[size];
-            Array.Resize(ref order, size);
+            Array.Resize(ref packed, size);
             Array.Resize(ref found, size);
         }
         var same = n == foundCount && slots.SequenceEqual(found.AsSpan(0, n));
@@ -70,9 +69,7 @@ internal sealed class DrawOrder
         for (var i = 0; i < sorted.Length; i++)
         {
             var v = sorted[i];
-            var at = (int)(uint)v;
-            order[i] = at;
-            current[i] = slots[at];
+            current[i] = slots[(int)(uint)v];
             ties |= v >> 32 == before >> 32;
             before = v;
         }
@@ -134,16 +131,11 @@ internal sealed class DrawOrder
     /// </summary>
     internal static ulong Pack(float key, int at)
     {
-        uint bits;
-        if (float.IsNaN(key))
-            bits = 0;
-        else
-        {
-            // Adding zero turns a negative zero into the positive one.
-            bits = BitConverter.SingleToUInt32Bits(key + 0f);
-            bits = (bits & 0x8000_0000u) != 0 ? ~bits : bits | 0x8000_0000u;
-        }
-        return (ulong)bits << 32 | (uint)at;
+        // Adding zero turns a negative zero into the positive one; a negative's bits are all flipped, a
+        // positive's sign bit set.
+        var bits = BitConverter.SingleToUInt32Bits(key + 0f);
+        bits ^= (uint)((int)bits >> 31) | 0x8000_0000u;
+        return (ulong)(float.IsNaN(key) ? 0u : bits) << 32 | (uint)at;
     }
 
     /// <summary>
@@ -156,7 +148,8 @@ internal sealed class DrawOrder
         var budget = count * 8 + 32;
         for (var i = 0; i < sorted.Length; i++)
         {
-            var at = order[i];
+            // Where the slot now i-th in last frame's order was found, found there again this frame.
+            var at = (int)(uint)sorted[i];
             var key = Pack(keys[at], at);
             var j = i - 1;
             if (j < 0 || sorted[j] <= key || budget < 0)
@@ -213,17 +206,17 @@ internal sealed class DrawOrder
         for (var i = start + 1; i <= end; i++)
         {
             var s = current[i];
-            var at = order[i];
+            var at = sorted[i];
             var creation = states[s].Order;
             var j = i - 1;
             while (j >= start && states[current[j]].Order > creation)
             {
                 current[j + 1] = current[j];
-                order[j + 1] = order[j];
+                sorted[j + 1] = sorted[j];
                 j--;
             }
             current[j + 1] = s;
-            order[j + 1] = at;
+            sorted[j + 1] = at;
         }
         return end;
     }
