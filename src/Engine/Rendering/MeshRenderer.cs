@@ -15,6 +15,9 @@ public sealed class MeshRenderer : Behaviour
     private bool castsGroundShadow;
     private float drawDistance;
     private Action? forgotten;
+    // The object's transform, kept once asked for here: a moving renderer is placed every list, and going
+    // through its object each time was one more fetch.
+    private Transform? placedBy;
 
     public Mesh? Mesh
     {
@@ -103,7 +106,7 @@ public sealed class MeshRenderer : Behaviour
         get
         {
             var current = Mesh ?? throw new InvalidOperationException("A renderer without a mesh has no place to draw it.");
-            var t = Transform;
+            var t = placedBy ??= Transform;
             ref readonly var world = ref t.World;
             var version = t.WorldVersion;
             if (boundsVersion != version || !ReferenceEquals(boundsMesh, current))
@@ -173,6 +176,7 @@ public sealed class MeshRenderer : Behaviour
         copy.ChangePending = false;
         copy.SeenMesh = null;
         copy.forgotten = null;
+        copy.placedBy = null;
         return copy;
     }
 }
