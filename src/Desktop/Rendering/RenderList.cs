@@ -44,6 +44,7 @@ public sealed partial class RenderList
     private CameraView lastCamera;
     private Vector3 eye;
     private ViewFrustum frustum;
+    private ViewAngles angles = new(float.NaN, float.NaN);
 
     // Per renderer slot: this frame's item, its owner, and the rest kept for it.
     private RenderItem[] items = [];
@@ -118,7 +119,9 @@ public sealed partial class RenderList
         var seen = new CameraView(eye, rotation, cam.FieldOfView, aspect, cam.Near, cam.Far);
         var sameCamera = seen == lastCamera;
         lastCamera = seen;
-        frustum = new ViewFrustum(eye, rotation, cam.FieldOfView, aspect, cam.Near, cam.Far);
+        if (!angles.Are(cam.FieldOfView, aspect))
+            angles = new ViewAngles(cam.FieldOfView, aspect);
+        frustum = new ViewFrustum(eye, rotation, angles, cam.Near, cam.Far);
         verdicts.Begin(frustum, eye);
         foreach (var r in index.Moving)
         {

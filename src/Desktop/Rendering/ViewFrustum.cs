@@ -23,6 +23,11 @@ public readonly struct ViewFrustum
     /// <param name="verticalFovDegrees">The full vertical angle.</param>
     /// <param name="aspect">Width over height.</param>
     public ViewFrustum(Vector3 position, Quaternion rotation, float verticalFovDegrees, float aspect, float near, float far)
+        : this(position, rotation, new ViewAngles(verticalFovDegrees, aspect), near, far)
+    {
+    }
+
+    internal ViewFrustum(Vector3 position, Quaternion rotation, in ViewAngles angles, float near, float far)
     {
         var q = Quaternion.Normalize(rotation);
         var x = Vector3.Transform(Vector3.UnitX, q);
@@ -30,10 +35,8 @@ public readonly struct ViewFrustum
         forward = Vector3.Transform(Vector3.UnitZ, q);
         this.near = near;
         this.far = far;
-        var halfV = verticalFovDegrees * MathF.PI / 360f;
-        var halfH = MathF.Atan(MathF.Tan(halfV) * aspect);
-        var (sinV, cosV) = MathF.SinCos(halfV);
-        var (sinH, cosH) = MathF.SinCos(halfH);
+        var (sinV, cosV) = (angles.SinV, angles.CosV);
+        var (sinH, cosH) = (angles.SinH, angles.CosH);
         // Each side plane passes through the eye; its inward normal tilts forward by the half angle (the top edge's
         // leans down).
         topEdge = -cosV * y + sinV * forward;
