@@ -14,6 +14,9 @@ public sealed partial class PhysicsWorld
     private readonly List<Rigidbody> suspects = new();
     private int nextJoinOrder;
 
+    // Listed bodies that fell asleep since the last merge; with none and nothing woken, a merge changes nothing.
+    private int dozed;
+
     /// <summary>Pairs in the standing table, with no awake body in them.</summary>
     internal int RestingPairCount => tracker.RestingPairCount;
 
@@ -62,6 +65,10 @@ public sealed partial class PhysicsWorld
     /// <summary>Folds the bodies woken since the last merge into the awake list and drops the sleepers.</summary>
     internal void MergeWoken()
     {
+        // Twice a step: a crowd's list is long, and walking it reads every body.
+        if (woken.Count == 0 && dozed == 0)
+            return;
+        dozed = 0;
         woken.Sort(ByJoinOrder);
         mergeScratch.Clear();
         int i = 0, j = 0;

@@ -55,6 +55,7 @@ public sealed partial class PhysicsWorld
         if (body.QuietSteps < quietStepsToSleep)
             return;
         body.FallAsleep();
+        dozed++;
         // Something may still have moved it this step (a push); the next step looks once, as for a script's move.
         Suspect(body);
     }
