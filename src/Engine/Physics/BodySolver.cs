@@ -37,6 +37,8 @@ internal sealed class BodySolver
     private sbyte[] pairFaceCount = new sbyte[64];
     private sbyte[] pairAxisCount = new sbyte[64];
     private int[] meeting = new int[64];
+    // The candidates' bounds side by side, read by every round of every sub-step; a push refreshes its body's.
+    private Bounds[] candidateBounds = new Bounds[64];
     private float wakeApproach;
     private bool solving;
     private int current;
@@ -119,7 +121,9 @@ internal sealed class BodySolver
             {
                 if (!Deepest(out var other, out var normal, out var depth))
                     break;
-                moved += Resolve(body, ref v, other, normal, depth);
+                moved += Resolve(body, ref v, candidates[other], normal, depth);
+                if (candidates[other].Body is { } pushed)
+                    RefreshCandidates(other, pushed);
             }
         }
         body.SetSolvedVelocity(v);
@@ -140,6 +144,10 @@ internal sealed class BodySolver
             if (!c.IsTrigger && c.Body != body)
                 candidates.Add(c);
         }
+        if (candidateBounds.Length < candidates.Count)
+            candidateBounds = new Bounds[Math.Max(candidates.Count, 2 * candidateBounds.Length)];
+        for (var i = 0; i < candidates.Count; i++)
+            candidateBounds[i] = candidates[i].PlacedBounds;
         var pairs = solids.Count * candidates.Count;
         if (pairAxisCount.Length < pairs)
         {
@@ -158,9 +166,10 @@ internal sealed class BodySolver
             c.TranslateShape(delta);
     }
 
-    private bool Deepest(out Collider other, out Vector3 normal, out float depth)
+    /// <summary>The deepest overlap of the body's solids, as the index of the candidate met.</summary>
+    private bool Deepest(out int other, out Vector3 normal, out float depth)
     {
-        other = null!;
+        other = -1;
         normal = default;
         depth = 0f;
         for (var ai = 0; ai < solids.Count; ai++)
@@ -176,7 +185,7 @@ internal sealed class BodySolver
             for (var bi = 0; bi < candidates.Count; bi++)
             {
                 meeting[met] = bi;
-                met += reach.Intersects(candidates[bi].PlacedBounds) ? 1 : 0;
+                met += reach.Intersects(candidateBounds[bi]) ? 1 : 0;
             }
             for (var k = 0; k < met; k++)
             {
@@ -187,7 +196,7 @@ internal sealed class BodySolver
                     : ShapeTests.Penetration(shape, b.Shape, out n, out d);
                 if (hit && d > depth)
                 {
-                    other = b;
+                    other = bi;
                     normal = n;
                     depth = d;
                 }
@@ -205,6 +214,21 @@ internal sealed class BodySolver
         pairFaceCount[pair] = (sbyte)faces;
         pairAxisCount[pair] = (sbyte)count;
         return hit;
+    }
+
+    /// <summary>A contact may have pushed the other body: its colliders' bounds are read again.</summary>
+    private void RefreshCandidates(int hit, Rigidbody pushed)
+    {
+        if (pushed.Colliders.Count == 1)
+        {
+            candidateBounds[hit] = candidates[hit].PlacedBounds;
+            return;
+        }
+        for (var i = 0; i < candidates.Count; i++)
+        {
+            if (candidates[i].Body == pushed)
+                candidateBounds[i] = candidates[i].PlacedBounds;
+        }
     }
 
     /// <summary>Margin for the box test ahead of the exact one: well above rounding, far from the metres.</summary>

@@ -10,8 +10,9 @@ namespace GarageDrive.Engine;
 /// numbers there saturate or alias, and filing it would make cell loops run for ever or the occupied box, which
 /// rays walk, span the universe.
 /// <para>
-/// A collider filed in cells has a handle into a dense table of its bounds, kept up to date as its shape moves,
-/// so a query over a crowded cell reads one small array instead of every member's object.
+/// A collider filed in cells has a handle, and each of its cells a copy of its bounds, so a query over a
+/// crowded cell reads one small array instead of every member's object. A shape moves many times in a body's
+/// sub-steps; the copies follow once, at the next query, from a table kept up to date on every move.
 /// </para>
 /// </summary>
 internal sealed class SpatialGrid
@@ -23,9 +24,12 @@ internal sealed class SpatialGrid
     private readonly List<Collider> oversized = new();
     private readonly Stack<GridCell> spare = new();
     private readonly Stack<int> freeHandles = new();
+    private readonly List<Collider> stale = new();
     private readonly float inverseCellSize;
     // Handle 0 stands for none, so a collider's default handle means it has none.
     private FiledBounds[] filed = new FiledBounds[64];
+    // Rows whose cells' copies lag behind the table; their colliders are listed in stale.
+    private bool[] lagging = new bool[64];
     private int handleCount = 1;
 
     public SpatialGrid(float cellSize, int maxCellsPerCollider)
@@ -81,15 +85,55 @@ internal sealed class SpatialGrid
     /// <summary>The collider's shape moved: its row in the table follows.</summary>
     public void BoundsChanged(Collider c)
     {
-        if (c.GridHandle != 0)
-            filed[c.GridHandle].Bounds = c.PlacedBounds;
+        if (c.GridHandle == 0)
+            return;
+        filed[c.GridHandle].Bounds = c.PlacedBounds;
+        Lag(c);
     }
 
     /// <summary>The collider joined or left a body.</summary>
     public void OwnerChanged(Collider c)
     {
-        if (c.GridHandle != 0)
-            filed[c.GridHandle].OnBody = c.Body is not null;
+        if (c.GridHandle == 0)
+            return;
+        filed[c.GridHandle].OnBody = c.Body is not null;
+        Lag(c);
+    }
+
+    private void Lag(Collider c)
+    {
+        ref var flag = ref lagging[c.GridHandle];
+        if (flag)
+            return;
+        flag = true;
+        stale.Add(c);
+    }
+
+    /// <summary>Copies the table's rows that moved since the last query into the cells that hold them.</summary>
+    private void CatchUp()
+    {
+        foreach (var c in stale)
+        {
+            var handle = c.GridHandle;
+            // Refiled or removed since it was listed: its cells were filled afresh or it has none.
+            if (handle == 0 || !lagging[handle])
+                continue;
+            lagging[handle] = false;
+            ref readonly var row = ref filed[handle];
+            var slot = c.Slot;
+            for (var x = slot.Min.X; x <= slot.Max.X; x++)
+            {
+                for (var y = slot.Min.Y; y <= slot.Max.Y; y++)
+                {
+                    for (var z = slot.Min.Z; z <= slot.Max.Z; z++)
+                    {
+                        if (cells.TryGetValue(CellCoord.Key(x, y, z), out var cell))
+                            cell.Refresh(handle, row);
+                    }
+                }
+            }
+        }
+        stale.Clear();
     }
 
     private int TakeHandle(Collider c)
@@ -102,10 +146,14 @@ internal sealed class SpatialGrid
         else
         {
             if (handleCount == filed.Length)
+            {
                 Array.Resize(ref filed, filed.Length * 2);
+                Array.Resize(ref lagging, filed.Length);
+            }
             handle = handleCount++;
         }
         filed[handle] = new FiledBounds { Bounds = c.PlacedBounds, OnBody = c.Body is not null };
+        lagging[handle] = false;
         c.GridHandle = handle;
         return handle;
     }
@@ -137,7 +185,7 @@ internal sealed class SpatialGrid
                         cell = spare.Count > 0 ? spare.Pop() : new GridCell();
                         cells.Add(key, cell);
                     }
-                    cell.Add(c, handle);
+                    cell.Add(c, handle, filed[handle]);
                 }
             }
         }
@@ -158,6 +206,7 @@ internal sealed class SpatialGrid
         }
         var handle = c.GridHandle;
         c.GridHandle = 0;
+        lagging[handle] = false;
         freeHandles.Push(handle);
         for (var x = slot.Min.X; x <= slot.Max.X; x++)
         {
@@ -209,6 +258,8 @@ internal sealed class SpatialGrid
             Mark(c, stamp, result);
         if (cells.Count == 0)
             return;
+        if (stale.Count > 0)
+            CatchUp();
         var min = new CellCoord(ClampedCell(box.Min.X), ClampedCell(box.Min.Y), ClampedCell(box.Min.Z));
         var max = new CellCoord(ClampedCell(box.Max.X), ClampedCell(box.Max.Y), ClampedCell(box.Max.Z));
         if (min.X > max.X || min.Y > max.Y || min.Z > max.Z)
@@ -235,13 +286,13 @@ internal sealed class SpatialGrid
                     if (!cells.TryGetValue(CellCoord.Key(x, y, z), out var cell))
                         continue;
                     var members = CollectionsMarshal.AsSpan(cell.Members);
-                    var handles = CollectionsMarshal.AsSpan(cell.Handles);
+                    var boxes = CollectionsMarshal.AsSpan(cell.Boxes);
                     for (var i = 0; i < members.Length; i++)
                     {
                         // In a crowd most of a cell lies outside a small box; testing first spares the marking.
                         if (onlyOverlappingBodies)
                         {
-                            ref readonly var entry = ref filed[handles[i]];
+                            ref readonly var entry = ref boxes[i];
                             if (entry.OnBody && !entry.Bounds.Intersects(box))
                                 continue;
                         }
