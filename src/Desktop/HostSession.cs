@@ -35,9 +35,21 @@ public static class HostSession
         // GL call, while a worker checks the rest of the command line, takes the lock and reads the log and the
         // settings. A run that stops there closes the window unseen and says why, as it always did.
         var beginning = Task.Run(() => Begin(options, error));
-        // The store and the first scene follow on the worker as soon as the lock and the settings are there.
-        var preparing = beginning.ContinueWith(t => t.Result is { } begun ? Prepare(options, begun) : null, TaskScheduler.Default);
-        var opening = WindowOpening.Begin(options.Width, options.Height);
+        // The store and the first scene follow on the worker as soon as the lock and the settings are there,
+        // and a player's run (no script, some frames) steps its first frame there too once a display is known
+        // to be there: the window's thread then only draws it.
+        var display = new TaskCompletionSource<bool>();
+        var stepFirst = options.Script is null && options.Frames is not 0;
+        var preparing = beginning.ContinueWith(t => t.Result is { } begun ? ForWindow(Prepare(options, begun), stepFirst && display.Task.Result) : null, TaskScheduler.Default);
+        WindowOpening opening;
+        try
+        {
+            opening = WindowOpening.Begin(options.Width, options.Height, displayFound: found => display.TrySetResult(found));
+        }
+        finally
+        {
+            display.TrySetResult(false);
+        }
         if (beginning.GetAwaiter().GetResult() is not { } start)
         {
             opening.Close();
@@ -114,8 +126,11 @@ public static class HostSession
         }
     }
 
+    private static WindowGame ForWindow(GameRuntime game, bool stepFirstFrame) =>
+        stepFirstFrame ? WindowGame.StepFirstFrame(game) : WindowGame.AsBuilt(game);
+
     /// <summary>The window takes the game only once it is built, and logs nothing of its own before.</summary>
-    private static int RunWindow(HostOptions options, Start start, WindowOpening opening, Task<GameRuntime?> preparing, TextWriter output, TextWriter error)
+    private static int RunWindow(HostOptions options, Start start, WindowOpening opening, Task<WindowGame?> preparing, TextWriter output, TextWriter error)
     {
         var scriptText = start.ScriptText;
         var windowOptions = new WindowOptions(options.Width, options.Height, ScriptDriven: scriptText is not null, Volume: start.Settings.Volume, Antialiasing: start.Settings.Antialiasing);
@@ -127,7 +142,7 @@ public static class HostSession
         catch (Exception e) when (e is InvalidOperationException or DllNotFoundException)
         {
             // The game was still made, so its store is closed as on any other way out.
-            preparing.GetAwaiter().GetResult()!.Dispose();
+            preparing.GetAwaiter().GetResult()!.Runtime.Dispose();
             error.WriteLine($"{e.Message} Use --headless to run without a window.");
             return CannotRun;
         }

@@ -19,6 +19,7 @@ public sealed class WindowHost : IFrameDriver, IDisposable
     private readonly SceneRenderer renderer;
     private readonly UIRenderer ui;
     private readonly RaylibAudioBackend audio;
+    private bool firstFrameStepped;
     private bool disposed;
 
     public WindowHost(GameRuntime runtime, WindowOptions options)
@@ -36,6 +37,12 @@ public sealed class WindowHost : IFrameDriver, IDisposable
     {
     }
 
+    private static Func<WindowGame> AsBuilt(Func<GameRuntime> game)
+    {
+        ArgumentNullException.ThrowIfNull(game);
+        return () => WindowGame.AsBuilt(game());
+    }
+
     private static WindowOpening OpenFor(WindowOptions options)
     {
         ArgumentNullException.ThrowIfNull(options);
@@ -47,12 +54,22 @@ public sealed class WindowHost : IFrameDriver, IDisposable
     /// then goes on as the other constructor does.
     /// </summary>
     public WindowHost(WindowOpening opening, WindowOptions options, Func<GameRuntime> game)
+        : this(opening, options, AsBuilt(game))
+    {
+    }
+
+    /// <summary>
+    /// As the constructor above, for a game that may have had its first frame stepped already (see
+    /// <see cref="WindowGame.StepFirstFrame"/>): the first <see cref="RunFrame"/> then only draws it.
+    /// </summary>
+    public WindowHost(WindowOpening opening, WindowOptions options, Func<WindowGame> game)
     {
         ArgumentNullException.ThrowIfNull(opening);
         ArgumentNullException.ThrowIfNull(options);
         ArgumentNullException.ThrowIfNull(game);
         this.options = options;
         var notes = new List<string>();
+        WindowGame given;
         opening.Finish(options.Antialiasing, notes);
         Renderer = opening.Renderer;
         Multisampled = opening.Multisampled;
@@ -64,7 +81,9 @@ public sealed class WindowHost : IFrameDriver, IDisposable
         {
             renderer = new SceneRenderer(GroundProbe.HeightBelow);
             ui = new UIRenderer(Path.Combine(AppContext.BaseDirectory, "fonts"));
-            runtime = game();
+            given = game();
+            runtime = given.Runtime;
+            firstFrameStepped = given.FirstFrameStepped;
             foreach (var note in notes)
                 runtime.Log.Info(note);
             // Raylib reports a missing device with several warnings; our one line says it all.
@@ -79,7 +98,7 @@ public sealed class WindowHost : IFrameDriver, IDisposable
             Raylib.CloseWindow();
             throw;
         }
-        runtime.Audio.Backend = audio;
+        given.AttachAudio(audio);
         runtime.Screen.SetSize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
     }
 
@@ -101,6 +120,21 @@ public sealed class WindowHost : IFrameDriver, IDisposable
         ObjectDisposedException.ThrowIf(disposed, this);
         // The size first, so the pointer is mapped with this frame's canvas scale.
         runtime.Screen.SetSize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        if (firstFrameStepped)
+            firstFrameStepped = false;
+        else
+            Step();
+        ApplyFullScreen();
+        audio.Update();
+
+        Raylib.BeginDrawing();
+        DrawContent();
+        Raylib.EndDrawing();
+        FramesRun++;
+    }
+
+    private void Step()
+    {
         if (!options.ScriptDriven)
         {
             if (Raylib.IsKeyPressed(KeyboardKey.F11))
@@ -109,13 +143,6 @@ public sealed class WindowHost : IFrameDriver, IDisposable
         }
         var dt = options.ScriptDriven ? ScriptFrameSeconds : Raylib.GetFrameTime();
         runtime.Step(dt);
-        ApplyFullScreen();
-        audio.Update();
-
-        Raylib.BeginDrawing();
-        DrawContent();
-        Raylib.EndDrawing();
-        FramesRun++;
     }
 
     /// <summary>

@@ -35,8 +35,12 @@ public sealed class WindowOpening
     /// <summary>Whether the finished window has 4× multisampling.</summary>
     public bool Multisampled { get; private set; }
 
-    /// <summary>Opens the window hidden; a display that cannot be had is kept as <see cref="Problem"/>, not thrown.</summary>
-    public static WindowOpening Begin(int width, int height, string title = "GarageDrive")
+    /// <summary>
+    /// Opens the window hidden; a display that cannot be had is kept as <see cref="Problem"/>, not thrown.
+    /// <paramref name="displayFound"/> hears, before the long wait for the window itself, whether there is a
+    /// display and raylib's library to open it with (false when there is not).
+    /// </summary>
+    public static WindowOpening Begin(int width, int height, string title = "GarageDrive", Action<bool>? displayFound = null)
     {
         var opening = new WindowOpening(width, height, title);
         try
@@ -44,6 +48,7 @@ public sealed class WindowOpening
             if (DisplayProbe.WhyNoDisplay(out var release) is { } why)
             {
                 opening.Problem = $"Could not open a window: {why}.";
+                displayFound?.Invoke(false);
                 return opening;
             }
             // The probe's connection stays until the window is finished: an X server that resets when its last
@@ -51,12 +56,14 @@ public sealed class WindowOpening
             opening.releaseProbe = release;
             Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
             Raylib.SetConfigFlags(Base | ConfigFlags.HiddenWindow);
+            displayFound?.Invoke(true);
             Raylib.InitWindow(opening.width, opening.height, opening.title);
         }
         catch (DllNotFoundException e)
         {
             // raylib's own library is missing: said as the run reaches the window, like any other reason.
             opening.Problem = e.Message;
+            displayFound?.Invoke(false);
             return opening;
         }
         opening.open = true;
