@@ -34,7 +34,8 @@ public static class HostSession
         // Opening the window is the longest step of a start: it opens hidden on this thread, which keeps every
         // GL call, while a worker checks the rest of the command line, takes the lock and reads the log and the
         // settings. A run that stops there closes the window unseen and says why, as it always did.
-        var beginning = Task.Run(() => Begin(options, error));
+        // On a thread of its own rather than the pool's, which this thread would otherwise wait to see started.
+        var beginning = Task.Factory.StartNew(() => Begin(options, error), CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
         // The store and the first scene follow on the worker as soon as the lock and the settings are there,
         // and a player's run (no script, some frames) steps its first frame there too once a display is known
         // to be there: the window's thread then only draws it.
