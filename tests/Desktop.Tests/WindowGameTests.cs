@@ -1,4 +1,5 @@
 using GarageDrive.Engine;
+using GarageDrive.Game;
 
 namespace GarageDrive.Desktop.Tests;
 
@@ -28,6 +29,29 @@ public sealed class WindowGameTests
         Assert.Equal(runtime.Audio.Recorded, heard.Events);
         runtime.ActiveScene!.FindComponent<AudioSource>()!.Stop();
         Assert.Equal(AudioEventKind.Stop, heard.Events[^1].Kind);
+    }
+
+    [Fact]
+    public void The_first_frame_gathered_on_the_worker_is_the_frame_the_renderer_would_gather_itself()
+    {
+        using var runtime = new GameRuntime(new MemoryPreferenceStore(), new Log(null, false)) { RethrowFaults = true };
+        runtime.Screen.SetSize(1280, 720);
+        GameSetup.Configure(runtime, new GameSettings { PingAddress = "127.0.0.1" }, new GamePlatform());
+        runtime.Scenes.LoadInitial(GarageScene.Name);
+
+        var gathered = WindowGame.StepFirstFrame(runtime).FirstFrame!;
+        var own = new RenderList();
+        own.Build(runtime.ActiveScene, runtime.Screen.Aspect, GroundProbe.HeightBelow);
+
+        Assert.Same(runtime.ActiveScene, gathered.Scene);
+        Assert.Equal(runtime.Screen.Aspect, gathered.Aspect);
+        Assert.Same(own.Camera, gathered.List.Camera);
+        Assert.Same(own.Light, gathered.List.Light);
+        Assert.True(own.Opaque.Count > 10, $"The garage draws only {own.Opaque.Count} opaque meshes.");
+        Assert.Equal(own.Opaque.ToArray(), gathered.List.Opaque.ToArray());
+        Assert.Equal(own.Transparent.ToArray(), gathered.List.Transparent.ToArray());
+        Assert.NotEmpty(own.Shadows);
+        Assert.Equal(own.Shadows, gathered.List.Shadows);
     }
 
     /// <summary>A looped hum and a one-off click, both asked for in the first frame.</summary>

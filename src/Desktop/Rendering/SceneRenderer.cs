@@ -31,7 +31,8 @@ public sealed unsafe partial class SceneRenderer : IDisposable
     private readonly GpuTextureCache textures = new();
     private readonly GroundShadowPainter shadows = new();
     private readonly MeshDrawer drawer = new();
-    private readonly RenderList list = new();
+    private RenderList list = new();
+    private GatheredFrame? gathered;
     private readonly GpuTexture white;
     private readonly Func<Scene, MeshRenderer, Vector3, float?>? groundHeight;
     private readonly GlFlush? flush;
@@ -92,11 +93,25 @@ public sealed unsafe partial class SceneRenderer : IDisposable
 
     public int UploadedTextures => textures.Count;
 
+    /// <summary>
+    /// Takes what a worker gathered for the next frame (see <see cref="GatheredFrame"/>), so the next
+    /// <see cref="Draw"/> only issues it; one for another scene or canvas shape gathers its own as usual.
+    /// </summary>
+    public void UseGathered(GatheredFrame frameGathered)
+    {
+        ArgumentNullException.ThrowIfNull(frameGathered);
+        gathered = frameGathered;
+    }
+
     /// <summary>Clears the frame and draws the scene's 3D content; call between BeginDrawing and the UI.</summary>
     public void Draw(Scene? scene, Screen screen)
     {
         frame++;
-        list.Build(scene, screen.Aspect, groundHeight);
+        if (gathered is { } ready && ReferenceEquals(ready.Scene, scene) && ready.Aspect == screen.Aspect && Equals(ready.GroundHeight, groundHeight))
+            list = ready.List;
+        else
+            list.Build(scene, screen.Aspect, groundHeight);
+        gathered = null;
         var cam = list.Camera;
         var clear = cam?.ClearColor ?? NoCameraColor;
         Raylib.ClearBackground(ToGpu(clear with { A = 1f }));

@@ -16,13 +16,17 @@ public sealed class WindowGame
 
     private readonly HeldAudio? held;
 
-    private WindowGame(GameRuntime runtime, HeldAudio? held)
+    private WindowGame(GameRuntime runtime, HeldAudio? held, GatheredFrame? firstFrame)
     {
         Runtime = runtime;
         this.held = held;
+        FirstFrame = firstFrame;
     }
 
     public GameRuntime Runtime { get; }
+
+    /// <summary>What the stepped first frame draws in 3D, gathered with the window's ground shadows (<see cref="GroundProbe"/>).</summary>
+    public GatheredFrame? FirstFrame { get; }
 
     /// <summary>Whether the first frame was stepped already; the window then only draws it.</summary>
     public bool FirstFrameStepped => held is not null;
@@ -31,21 +35,23 @@ public sealed class WindowGame
     public static WindowGame AsBuilt(GameRuntime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);
-        return new WindowGame(runtime, null);
+        return new WindowGame(runtime, null, null);
     }
 
     /// <summary>
     /// Steps the first frame of a player's window run as the window would (no time, nothing pressed), on this
-    /// thread. What it asks of the sound is held until <see cref="AttachAudio"/>.
+    /// thread, and gathers what it draws in 3D. What it asks of the sound is held until <see cref="AttachAudio"/>.
     /// </summary>
     public static WindowGame StepFirstFrame(GameRuntime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);
         var held = new HeldAudio();
         runtime.Audio.Backend = held;
+        GatheredFrame gathered;
         try
         {
             runtime.Step(FirstFrameSeconds);
+            gathered = GatheredFrame.Of(runtime.ActiveScene, runtime.Screen, GroundProbe.HeightBelow);
         }
         catch
         {
@@ -53,7 +59,7 @@ public sealed class WindowGame
             runtime.Dispose();
             throw;
         }
-        return new WindowGame(runtime, held);
+        return new WindowGame(runtime, held, gathered);
     }
 
     /// <summary>Gives the game its sound, with whatever the first frame asked of it.</summary>

@@ -84,6 +84,8 @@ public sealed class WindowHost : IFrameDriver, IDisposable
             given = game();
             runtime = given.Runtime;
             firstFrameStepped = given.FirstFrameStepped;
+            if (given.FirstFrame is { } gathered)
+                renderer.UseGathered(gathered);
             foreach (var note in notes)
                 runtime.Log.Info(note);
             // Raylib reports a missing device with several warnings; our one line says it all.
