@@ -133,8 +133,9 @@ public static class StartupBenchmark
 
     /// <summary>
     /// Where a fresh process's first frame goes, step by step as the game takes them: the store and the Garage
-    /// are made on a worker while the window, its shaders and fonts are opened on the main thread (run as its own
-    /// process, so the first loads are paid here as they are in the game).
+    /// are made, the first frame stepped and its 3D gathered on a worker while the window, its shaders and fonts
+    /// are opened on the main thread (run as its own process, so the first loads are paid here as they are in
+    /// the game).
     /// </summary>
     public static void Phases(TextWriter output, bool window)
     {
@@ -169,7 +170,11 @@ public static class StartupBenchmark
                 Step("runtime and game setup");
                 built.Scenes.LoadInitial(GarageScene.Name);
                 Step("Garage built");
-                return built;
+                if (!window)
+                    return WindowGame.AsBuilt(built);
+                var stepped = WindowGame.StepFirstFrame(built);
+                Step("first Step, 3D gathered");
+                return stepped;
             });
             SceneRenderer? renderer = null;
             UIRenderer? ui = null;
@@ -185,14 +190,18 @@ public static class StartupBenchmark
                 ui = new UIRenderer(Path.Combine(AppContext.BaseDirectory, "fonts"));
                 Mark("main: fonts");
             }
-            using var runtime = building.GetAwaiter().GetResult();
+            var game = building.GetAwaiter().GetResult();
+            using var runtime = game.Runtime;
             Mark("main: waiting for the worker");
             foreach (var (what, ms) in worker)
                 output.WriteLine(string.Format(ci, "  {0,-40}{1,8:F1} ms", "  worker meanwhile: " + what, ms));
-            runtime.Step(1f / 60f);
-            Mark("first Step");
             if (renderer is null || ui is null)
+            {
+                runtime.Step(1f / 60f);
+                Mark("first Step");
                 return;
+            }
+            renderer.UseGathered(game.FirstFrame!);
             Raylib.BeginDrawing();
             renderer.RenderPictures(runtime.ActiveScene);
             Mark("first pictures (none on show)");
