@@ -33,8 +33,10 @@ public static class DynamicBodiesBenchmark
         var large = new double[layouts.Length];
         var smallAsleep = new int[layouts.Length];
         var largeAsleep = new int[layouts.Length];
-        // A short warm-up run so the first measured one does not pay for the JIT.
+        // Short warm-up runs so the first measured ones do not pay for the JIT: resting rows, and a heap, whose
+        // tumbling boxes take paths (edge contacts, the solver's crowd) that rows at rest never reach.
         Measure(Layout.Rows, 500);
+        Measure(Layout.Heap, 1_000);
         for (var l = 0; l < layouts.Length; l++)
         {
             var a = new List<double>();
@@ -72,6 +74,10 @@ public static class DynamicBodiesBenchmark
     /// <summary>The median step, and how many bodies slept at the end.</summary>
     private static (double Step, int Asleep) Measure(Layout layout, int count, int copies = 1)
     {
+        // The last run's world is garbage now; collected here, it is not collected in the middle of this one.
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
         using var runtime = new GameRuntime(new MemoryPreferenceStore(), new Log(null, writeToConsole: false));
         runtime.Scenes.Register("Bodies", 0, scene => Build(scene, layout, count, copies));
         runtime.Scenes.LoadInitial("Bodies");
