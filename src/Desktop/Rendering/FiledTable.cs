@@ -108,7 +108,11 @@ internal sealed class FiledTable
 
     /// <summary>A cell with members: its sphere, the box of its members' centres, how far its members reach.</summary>
     internal readonly record struct CellEntry(Vector3 Center, float Radius, Vector3 CentresMin, Vector3 CentresMax,
-        float Reach, float ReachSquared, float ShortestDrawDistance, int First, int Count);
+        float Reach, float ReachSquared, float ShortestDrawDistance, int First, int Count)
+    {
+        /// <summary>Squared distance from a point to the box of the members' centres (zero inside it).</summary>
+        public float DistanceSquaredToCentres(Vector3 point) => Vector3.DistanceSquared(point, Vector3.Clamp(point, CentresMin, CentresMax));
+    }
 
     /// <summary>A member's sphere, its own reach and its square (infinite for none) and its slot.</summary>
     internal readonly record struct MemberEntry(Vector3 Center, float Radius, float Reach, float ReachSquared, int Slot);

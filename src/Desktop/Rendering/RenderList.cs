@@ -236,7 +236,7 @@ public sealed partial class RenderList
     /// </summary>
     private int JudgeCell(in FiledTable.CellEntry cell, ref KeptVerdict kept)
     {
-        var boxDistanceSquared = Vector3.DistanceSquared(eye, Vector3.Clamp(eye, cell.CentresMin, cell.CentresMax));
+        var boxDistanceSquared = cell.DistanceSquaredToCentres(eye);
         var distance = Vector3.Distance(eye, cell.Center);
         var outOfReach = boxDistanceSquared > cell.ReachSquared;
         var reach = cell.Reach - MathF.Sqrt(boxDistanceSquared);

@@ -38,13 +38,6 @@ public sealed class RendererCell
     /// <summary>Corner of the box around the members' centres, greatest on every axis.</summary>
     public Vector3 CentresMax => centresMax;
 
-    /// <summary>Square of the smallest distance from a point to the box around the members' centres.</summary>
-    public float DistanceSquaredToCentres(Vector3 point)
-    {
-        var nearest = Vector3.Clamp(point, centresMin, centresMax);
-        return Vector3.DistanceSquared(point, nearest);
-    }
-
     /// <summary>Whether a member's box may lie over a point of the ground (x, z).</summary>
     public bool Covers(float x, float z) => x >= boxesMin.X && x <= boxesMax.X && z >= boxesMin.Y && z <= boxesMax.Y;
 
