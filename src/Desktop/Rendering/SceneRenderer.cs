@@ -20,9 +20,11 @@ public sealed unsafe partial class SceneRenderer : IDisposable
     private static readonly Vector3 DefaultLightDirection = Vector3.Normalize(new Vector3(0.35f, -1f, 0.55f));
     private static readonly Color DefaultAmbient = new(0.35f, 0.37f, 0.42f);
 
-    // On a software rasteriser the opaque meshes are handed over in parts this size, so its threads draw the
-    // first while the rest are issued; at the swap only the last part is left to draw.
+    // On a software rasteriser the opaque meshes are handed over in parts, so its threads draw the first while
+    // the rest are issued and at the swap only the last part is left to draw. Each hand-over costs the issuing
+    // thread about half a millisecond, so a frame goes in at most three parts, none smaller than this.
     private const int FlushEveryTriangles = 12_000;
+    private const int MostParts = 3;
 
     private readonly ShaderProgram diffuse;
     private readonly ShaderProgram unlit;
@@ -128,12 +130,13 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         SetFrameUniforms(list.Light, eye);
 
         drawer.Begin();
+        var part = flush is null ? 0 : Math.Max(FlushEveryTriangles, OpaqueTriangles() / MostParts);
         var handed = 0;
         foreach (var item in list.Opaque)
         {
             DrawItem(item);
             handed += item.Mesh.TriangleCount;
-            if (flush is not null && handed >= FlushEveryTriangles)
+            if (flush is not null && handed >= part)
             {
                 flush.Run();
                 handed = 0;
@@ -157,6 +160,14 @@ public sealed unsafe partial class SceneRenderer : IDisposable
 
         meshes.Sweep(frame);
         textures.Sweep(frame);
+    }
+
+    private int OpaqueTriangles()
+    {
+        var triangles = 0;
+        foreach (var item in list.Opaque)
+            triangles += item.Mesh.TriangleCount;
+        return triangles;
     }
 
     /// <summary>
