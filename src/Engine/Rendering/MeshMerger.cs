@@ -7,6 +7,8 @@ namespace GarageDrive.Engine;
 /// corners alike in place, normal and uv are stored once, so a quad's two triangles share two of them, and the
 /// faces of boxes that lie against solid boxes are left out (two boxes side by side, a box standing on the
 /// ground box). A face goes only when solid boxes cover all of it, so no hole can show from outside the solids.
+/// A face of an opaque box that lies wholly within another opaque box's face in the same plane, facing the same
+/// way, goes too: the two would be drawn at one depth and flicker between their colours, so the larger shows.
 /// A box here is a mesh of twelve triangles on the corners of its bounds, placed with quarter turns and any
 /// scale; other meshes are merged whole and hide nothing. With <see cref="JoinFaces"/> the faces of opaque boxes
 /// that lie side by side in one plane are drawn as a few large rectangles instead.
@@ -20,6 +22,8 @@ public sealed partial class MeshMerger
 
     private readonly List<Part> parts = new();
     private readonly List<(Vector3 Min, Vector3 Max)> solids = new();
+    // The merged part each solid is, or -1 for one that is only a solid (the ground).
+    private readonly List<int> solidParts = new();
     private readonly List<int> wideSolids = new();
     private readonly Dictionary<(int X, int Z), List<int>> buckets = new();
     private readonly Dictionary<Mesh, bool> boxMeshes = new(ReferenceEqualityComparer.Instance);
@@ -38,6 +42,7 @@ public sealed partial class MeshMerger
     {
         parts.Clear();
         solids.Clear();
+        solidParts.Clear();
         wideSolids.Clear();
         foreach (var list in buckets.Values)
             list.Clear();
@@ -48,9 +53,12 @@ public sealed partial class MeshMerger
     }
 
     /// <summary>An opaque solid box that hides the faces lying against it but is not merged (the ground under a build).</summary>
-    public void AddSolid(Vector3 min, Vector3 max)
+    public void AddSolid(Vector3 min, Vector3 max) => AddSolid(min, max, part: -1);
+
+    private void AddSolid(Vector3 min, Vector3 max, int part)
     {
         solids.Add((min, max));
+        solidParts.Add(part);
         var index = solids.Count - 1;
         var (x0, z0, x1, z1) = BucketRange(min, max);
         if ((long)(x1 - x0 + 1) * (z1 - z0 + 1) > MaxBucketsPerSolid)
@@ -85,7 +93,7 @@ public sealed partial class MeshMerger
             part.Min = min;
             part.Max = max;
             if (solid)
-                AddSolid(min, max);
+                AddSolid(min, max, parts.Count);
         }
         parts.Add(part);
         facesKnown = false;
@@ -230,7 +238,7 @@ public sealed partial class MeshMerger
             part.Hidden = 0;
             for (var face = 0; face < 6; face++)
             {
-                if (Covered(part.Min, part.Max, face))
+                if (Covered(part.Min, part.Max, face) || (part.Solid && CoveredInPlane(i, face)))
                 {
                     part.Hidden |= (byte)(1 << face);
                     HiddenFaceCount++;
@@ -324,6 +332,57 @@ public sealed partial class MeshMerger
             if (!fills || bMin[u] >= r1 - Tolerance || bMax[u] <= r0 + Tolerance || bMin[v] >= s1 - Tolerance || bMax[v] <= s0 + Tolerance)
                 return;
             covers.Add((MathF.Max(bMin[u], r0), MathF.Min(bMax[u], r1), MathF.Max(bMin[v], s0), MathF.Min(bMax[v], s1)));
+        }
+    }
+
+    /// <summary>
+    /// Whether the face of an opaque box lies wholly within a face of another opaque box in the same plane,
+    /// facing the same way. Of two faces alike the later goes, so one of them always stays.
+    /// </summary>
+    private bool CoveredInPlane(int index, int face)
+    {
+        var (min, max) = (parts[index].Min, parts[index].Max);
+        var axis = face / 2;
+        var far = (face & 1) == 1;
+        var u = (axis + 1) % 3;
+        var v = (axis + 2) % 3;
+        var plane = far ? max[axis] : min[axis];
+        seen.Clear();
+        var (x0, z0, x1, z1) = BucketRange(min, max);
+        for (var x = x0; x <= x1; x++)
+        {
+            for (var z = z0; z <= z1; z++)
+            {
+                if (!buckets.TryGetValue((x, z), out var list))
+                    continue;
+                foreach (var s in list)
+                {
+                    if (Takes(s))
+                        return true;
+                }
+            }
+        }
+        foreach (var s in wideSolids)
+        {
+            if (Takes(s))
+                return true;
+        }
+        return false;
+
+        bool Takes(int s)
+        {
+            var other = solidParts[s];
+            if (other < 0 || other == index || !seen.Add(s))
+                return false;
+            var (bMin, bMax) = solids[s];
+            var inPlane = far
+                ? MathF.Abs(bMax[axis] - plane) <= Tolerance && bMin[axis] < plane - Tolerance
+                : MathF.Abs(bMin[axis] - plane) <= Tolerance && bMax[axis] > plane + Tolerance;
+            if (!inPlane || bMin[u] > min[u] + Tolerance || bMax[u] < max[u] - Tolerance || bMin[v] > min[v] + Tolerance || bMax[v] < max[v] - Tolerance)
+                return false;
+            var alike = MathF.Abs(bMin[u] - min[u]) <= Tolerance && MathF.Abs(bMax[u] - max[u]) <= Tolerance &&
+                MathF.Abs(bMin[v] - min[v]) <= Tolerance && MathF.Abs(bMax[v] - max[v]) <= Tolerance;
+            return !alike || other < index;
         }
     }
 

@@ -26,6 +26,8 @@ public class MeshMergerTests
         { "a slab on four posts", 4 },
         { "a row of three", 4 },
         { "overlapping neighbours", 1 },
+        { "a cap flush with a post's top", 1 },
+        { "a glass cap flush with a post's top", 0 },
     };
 
     private static (MeshMerger Merger, List<(Mesh Mesh, Matrix4x4 Placement)> Parts) Make(string fixture)
@@ -90,6 +92,15 @@ public class MeshMergerTests
                 merger.Add(Box, Unit(0, 5, 0), 0, solid: true);
                 merger.Add(Box, At(new Vector3(0.9f, 5, 0), new Vector3(1, 1, 1.02f)), 0, solid: true);
                 break;
+            case "a cap flush with a post's top":
+                // The two tops are one plane: the post's, within the cap's, goes instead of flickering with it.
+                merger.Add(Box, At(new Vector3(0, 1.5f, 0), new Vector3(0.5f, 3f, 0.5f)), 0, solid: true);
+                merger.Add(Box, At(new Vector3(0, 2.95f, 0), new Vector3(0.6f, 0.1f, 0.6f)), 1, solid: true);
+                break;
+            case "a glass cap flush with a post's top":
+                merger.Add(Box, At(new Vector3(0, 1.5f, 0), new Vector3(0.5f, 3f, 0.5f)), 0, solid: true);
+                merger.Add(Box, At(new Vector3(0, 2.95f, 0), new Vector3(0.6f, 0.1f, 0.6f)), 1, solid: false);
+                break;
             default:
                 throw new ArgumentException(fixture);
         }
@@ -148,6 +159,18 @@ public class MeshMergerTests
         var left = kept.SelectMany(Triangles).ToHashSet();
         Assert.Subset(whole, left);
         Assert.Equal(whole.Count - hidden * 2, left.Count);
+    }
+
+    [Fact]
+    public void OfTwoBoxesInOnePlaceOneIsDrawnWhole()
+    {
+        // Every face has a twin in its plane: the first box keeps its six, so nothing is lost and nothing flickers.
+        var merger = new MeshMerger();
+        merger.Add(Box, Unit(0, 5, 0), 0, solid: true);
+        merger.Add(Box, Unit(0, 5, 0), 1, solid: true);
+        Assert.Equal(12, merger.Build(0, "first")!.TriangleCount);
+        Assert.Null(merger.Build(1, "twin"));
+        Assert.Equal(6, merger.HiddenFaceCount);
     }
 
     [Fact]
