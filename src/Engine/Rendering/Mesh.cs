@@ -168,6 +168,46 @@ public sealed class Mesh
         return b.Build("cylinder");
     }
 
+    /// <summary>
+    /// The triangles with a corner at or above local height <paramref name="height"/>, on only the corners they
+    /// use: for a mesh whose lower part is always sunk out of sight, so the part that shows is drawn as before.
+    /// </summary>
+    public Mesh Above(float height, string name)
+    {
+        var kept = new List<int>();
+        var map = new int[Vertices.Length];
+        Array.Fill(map, -1);
+        var corners = 0;
+        for (var i = 0; i < Indices.Length; i += 3)
+        {
+            if (Vertices[Indices[i]].Y < height && Vertices[Indices[i + 1]].Y < height && Vertices[Indices[i + 2]].Y < height)
+                continue;
+            for (var k = 0; k < 3; k++)
+            {
+                var source = Indices[i + k];
+                if (map[source] < 0)
+                    map[source] = corners++;
+                kept.Add(map[source]);
+            }
+        }
+        var vertices = new Vector3[corners];
+        var normals = new Vector3[corners];
+        var uvs = new Vector2[corners];
+        var colors = Colors is null ? null : new Color32[corners];
+        for (var source = 0; source < map.Length; source++)
+        {
+            var at = map[source];
+            if (at < 0)
+                continue;
+            vertices[at] = Vertices[source];
+            normals[at] = Normals[source];
+            uvs[at] = Uvs[source];
+            if (colors is not null)
+                colors[at] = Colors![source];
+        }
+        return new Mesh(name, vertices, normals, uvs, kept.ToArray(), colors);
+    }
+
     /// <summary>Merges several meshes, each placed by a local matrix, into one.</summary>
     public static Mesh Combine(string name, IEnumerable<(Mesh Mesh, Matrix4x4 Placement)> parts)
     {

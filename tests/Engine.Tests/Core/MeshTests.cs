@@ -93,6 +93,30 @@ public class MeshTests
         Assert.Equal(1, made);
     }
 
+    [Theory]
+    [InlineData(0.2718f)]
+    [InlineData(-0.5f)]
+    [InlineData(0.6f)]
+    public void AboveKeepsEveryTriangleReachingTheHeightCornerForCorner(float height)
+    {
+        var sphere = Mesh.Sphere();
+        var top = sphere.Above(height, "top");
+
+        var expected = Enumerable.Range(0, sphere.TriangleCount).Where(t => Reaches(sphere, t)).Select(t => Triangle(sphere, t)).ToList();
+        var kept = Enumerable.Range(0, top.TriangleCount).Select(t => Triangle(top, t)).ToList();
+        Assert.Equal(expected, kept);
+        // Only the corners the kept triangles use, each once.
+        Assert.Equal(top.Indices.Distinct().Count(), top.Vertices.Length);
+
+        bool Reaches(Mesh m, int t) => m.Vertices[m.Indices[t * 3]].Y >= height || m.Vertices[m.Indices[t * 3 + 1]].Y >= height || m.Vertices[m.Indices[t * 3 + 2]].Y >= height;
+
+        static string Triangle(Mesh m, int t) => string.Join(" ", Enumerable.Range(0, 3).Select(k =>
+        {
+            var i = m.Indices[t * 3 + k];
+            return FormattableString.Invariant($"{m.Vertices[i]}|{m.Normals[i]}|{m.Uvs[i]}");
+        }));
+    }
+
     private static (Vector3, Vector3, Vector3) Corners(Mesh m, int t) =>
         (m.Vertices[m.Indices[t * 3]], m.Vertices[m.Indices[t * 3 + 1]], m.Vertices[m.Indices[t * 3 + 2]]);
 }

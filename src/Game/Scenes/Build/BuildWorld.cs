@@ -9,6 +9,8 @@ public static class BuildWorld
     public const float GridHalf = 20f;
     public const float GridStep = 0.5f;
 
+    private const float HillCentreY = -6f;
+
     public static Camera Camera(Scene scene)
     {
         var camera = SceneSky.Build(scene, Color.FromHex("#CFE3F2"), Color.FromHex("#5A8FD0"), new Vector3(48f, 35f, 0f),
@@ -43,12 +45,16 @@ public static class BuildWorld
             Solid.Create(scene, grid, "LineX", meshes.Box, colour, new Vector3(at, 0.004f, 0), new Vector3(width, 0.004f, GridHalf * 2), gloss: 0f);
             Solid.Create(scene, grid, "LineZ", meshes.Box, colour, new Vector3(0, 0.004f, at), new Vector3(GridHalf * 2, 0.004f, width), gloss: 0f);
         }
-        // A ring of low hills past the grid so the horizon is not a bare edge.
+        // A ring of low hills past the grid so the horizon is not a bare edge. Only their tops above the ground's
+        // level are drawn: from the ground the rest is hidden behind its edge, and from high up it hung below the
+        // horizon, while the software renderer paid for every triangle.
+        var hillSize = new Vector3(60f, 22f, 45f);
+        var hill = meshes.Sphere.Above(-HillCentreY / hillSize.Y, "hill");
         for (var k = 0; k < 10; k++)
         {
             var angle = k * MathF.PI / 5f;
-            var at = new Vector3(MathF.Cos(angle) * 90f, -6f, MathF.Sin(angle) * 90f);
-            Solid.Create(scene, world, "Hill", meshes.Sphere, Color.FromHex("#6F9458"), at, new Vector3(60f, 22f, 45f), gloss: 0f);
+            var at = new Vector3(MathF.Cos(angle) * 90f, HillCentreY, MathF.Sin(angle) * 90f);
+            Solid.Create(scene, world, "Hill", hill, Color.FromHex("#6F9458"), at, hillSize, gloss: 0f);
         }
         return ground.GetComponent<MeshRenderer>()!;
     }
