@@ -32,6 +32,7 @@ public sealed partial class MeshMerger
     private readonly List<float> breaks0 = new();
     private readonly List<float> breaks1 = new();
     private readonly HashSet<int> seen = new();
+    private readonly List<int> near = new();
     private bool facesKnown;
 
     /// <summary>Faces of boxes left out since the last <see cref="Clear"/>.</summary>
@@ -258,19 +259,7 @@ public sealed partial class MeshMerger
         var plane = far ? max[axis] : min[axis];
         float r0 = min[u], r1 = max[u], s0 = min[v], s1 = max[v];
         covers.Clear();
-        seen.Clear();
-        var (x0, z0, x1, z1) = BucketRange(min, max);
-        for (var x = x0; x <= x1; x++)
-        {
-            for (var z = z0; z <= z1; z++)
-            {
-                if (!buckets.TryGetValue((x, z), out var list))
-                    continue;
-                foreach (var s in list)
-                    Consider(s);
-            }
-        }
-        foreach (var s in wideSolids)
+        foreach (var s in SolidsNear(min, max))
             Consider(s);
         if (covers.Count == 0)
             return false;
@@ -322,8 +311,6 @@ public sealed partial class MeshMerger
 
         void Consider(int s)
         {
-            if (!seen.Add(s))
-                return;
             var (bMin, bMax) = solids[s];
             // The solid must fill the space just outside the face: reach the plane and go on past it.
             var fills = far
@@ -347,22 +334,7 @@ public sealed partial class MeshMerger
         var u = (axis + 1) % 3;
         var v = (axis + 2) % 3;
         var plane = far ? max[axis] : min[axis];
-        seen.Clear();
-        var (x0, z0, x1, z1) = BucketRange(min, max);
-        for (var x = x0; x <= x1; x++)
-        {
-            for (var z = z0; z <= z1; z++)
-            {
-                if (!buckets.TryGetValue((x, z), out var list))
-                    continue;
-                foreach (var s in list)
-                {
-                    if (Takes(s))
-                        return true;
-                }
-            }
-        }
-        foreach (var s in wideSolids)
+        foreach (var s in SolidsNear(min, max))
         {
             if (Takes(s))
                 return true;
@@ -372,7 +344,7 @@ public sealed partial class MeshMerger
         bool Takes(int s)
         {
             var other = solidParts[s];
-            if (other < 0 || other == index || !seen.Add(s))
+            if (other < 0 || other == index)
                 return false;
             var (bMin, bMax) = solids[s];
             var inPlane = far
@@ -384,6 +356,33 @@ public sealed partial class MeshMerger
                 MathF.Abs(bMin[v] - min[v]) <= Tolerance && MathF.Abs(bMax[v] - max[v]) <= Tolerance;
             return !alike || other < index;
         }
+    }
+
+    /// <summary>Each solid filed in a bucket the bounds reach, and every wide one, once.</summary>
+    private List<int> SolidsNear(Vector3 min, Vector3 max)
+    {
+        near.Clear();
+        seen.Clear();
+        var (x0, z0, x1, z1) = BucketRange(min, max);
+        for (var x = x0; x <= x1; x++)
+        {
+            for (var z = z0; z <= z1; z++)
+            {
+                if (!buckets.TryGetValue((x, z), out var list))
+                    continue;
+                foreach (var s in list)
+                {
+                    if (seen.Add(s))
+                        near.Add(s);
+                }
+            }
+        }
+        foreach (var s in wideSolids)
+        {
+            if (seen.Add(s))
+                near.Add(s);
+        }
+        return near;
     }
 
     /// <summary>The face of a placed box a triangle lies on, from its placed corners.</summary>
