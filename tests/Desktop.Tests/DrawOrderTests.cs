@@ -14,6 +14,7 @@ public sealed class DrawOrderTests
     [InlineData("one slot gone")]
     [InlineData("all new slots")]
     [InlineData("equal keys")]
+    [InlineData("equal keys at the ends only")]
     [InlineData("zeros of both signs and NaN")]
     [InlineData("far apart, both signs")]
     public void Each_frame_ends_in_key_order_ties_by_creation(string change)
@@ -44,6 +45,8 @@ public sealed class DrawOrderTests
             {
                 "same slots, reversed" => -keys[s],
                 "equal keys" => s % 3,
+                // A pair at each end of the order, every key between them apart.
+                "equal keys at the ends only" => s switch { 0 or 1 => -1f, 28 or 29 => 1000f, _ => s },
                 // Equal as the full sort compares them: a negative zero is a zero, and every NaN comes first.
                 "zeros of both signs and NaN" => (s % 4) switch { 0 => 0f, 1 => -0f, 2 => float.NaN, _ => -s },
                 "far apart, both signs" => (s % 2 == 0 ? 1f : -1f) * MathF.Pow(10f, s % 9 - 4) * (1f + random.NextSingle()),

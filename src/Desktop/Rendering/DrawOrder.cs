@@ -64,22 +64,28 @@ internal sealed class DrawOrder
         if (!sortedNow)
             Array.Sort(packed, 0, count);
         var sorted = packed.AsSpan(0, count);
-        var ties = false;
+        var into = current.AsSpan(0, sorted.Length);
+        // Equal keys are rare and bunched (a car's parts about one centre), so only the stretch from the first
+        // to the last is looked over again.
+        var firstTie = -1;
+        var lastTie = -1;
         var before = ulong.MaxValue;
         for (var i = 0; i < sorted.Length; i++)
         {
             var v = sorted[i];
-            current[i] = slots[(int)(uint)v];
-            ties |= v >> 32 == before >> 32;
+            into[i] = slots[(int)(uint)v];
+            if (v >> 32 == before >> 32)
+            {
+                if (firstTie < 0)
+                    firstTie = i;
+                lastTie = i;
+            }
             before = v;
         }
-        if (ties)
+        for (var i = firstTie; i >= 0 && i <= lastTie; i++)
         {
-            for (var i = 1; i < sorted.Length; i++)
-            {
-                if (sorted[i] >> 32 == sorted[i - 1] >> 32)
-                    i = ByCreation(sorted, i - 1, states);
-            }
+            if (sorted[i] >> 32 == sorted[i - 1] >> 32)
+                i = ByCreation(sorted, i - 1, states);
         }
         if (!same)
             slots.CopyTo(found);
