@@ -352,6 +352,7 @@ public sealed class RenderListCellsTests : IDisposable
     [InlineData("cut to somewhere else now and then")]
     [InlineData("zooming")]
     [InlineData("far plane pulled in and out")]
+    [InlineData("circling while boxes hop and are filed again")]
     public void A_list_kept_from_frame_to_frame_is_the_list_built_afresh(string path)
     {
         var scene = Street();
@@ -400,6 +401,18 @@ public sealed class RenderListCellsTests : IDisposable
                 case "zooming":
                     camera.FieldOfView = 60f + MathF.Sin(frame * 0.07f) * 35f;
                     yaw = frame * 0.3f;
+                    break;
+                case "circling while boxes hop and are filed again":
+                    var around = frame * 1.5f * MathF.PI / 180f;
+                    at = new Vector3(MathF.Cos(around) * 25f, 3f, 30f + MathF.Sin(around) * 25f);
+                    yaw = -frame * 1.5f;
+                    // One box hops now and then and stands still long enough to be filed again, so the cells
+                    // are copied anew while what the list kept from the old copy is still at hand.
+                    if (frame % 45 == 0)
+                    {
+                        var hop = made[frame / 45 * 7 % made.Count].Transform;
+                        hop.Position += new Vector3(frame % 2 == 0 ? 9f : -9f, 0f, 4f);
+                    }
                     break;
                 default:
                     camera.Far = frame / 20 % 2 == 0 ? 400f : 60f + frame % 20;

@@ -28,7 +28,7 @@ internal sealed class FiledTable
     /// <summary>Per member: its whole filed entry, for filling an item anew.</summary>
     public FiledRenderer[] Filed => filed;
 
-    /// <summary>Per member: whether its item was filled from its entry since this copy was made.</summary>
+    /// <summary>Per cell: whether its members' items were filled from their entries since this copy was made.</summary>
     public bool[] Filled => filled;
 
     /// <summary>Per member: its renderer, for this list's material.</summary>
@@ -54,21 +54,25 @@ internal sealed class FiledTable
             memberCount += cell.Count;
         }
         if (cells.Length < cellCount)
-            cells = new CellEntry[Math.Max(cellCount, cells.Length * 2)];
+        {
+            var size = Math.Max(cellCount, cells.Length * 2);
+            cells = new CellEntry[size];
+            filled = new bool[size];
+        }
+        else
+            Array.Clear(filled);
         if (members.Length < memberCount)
         {
             var size = Math.Max(memberCount, members.Length * 2);
             members = new MemberEntry[size];
             filed = new FiledRenderer[size];
             renderers = new MeshRenderer[size];
-            filled = new bool[size];
         }
         else
         {
             // What is left past the members would keep renderers of the old copy alive.
             Array.Clear(filed, memberCount, filed.Length - memberCount);
             Array.Clear(renderers, memberCount, renderers.Length - memberCount);
-            Array.Clear(filled);
         }
         var c = 0;
         var m = 0;

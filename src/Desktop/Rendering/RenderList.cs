@@ -195,6 +195,12 @@ public sealed partial class RenderList
                 continue;
             }
             var end = cell.First + cell.Count;
+            ref var filled = ref table.Filled[c];
+            if (!filled)
+            {
+                Fill(cell.First, end);
+                filled = true;
+            }
             // A cell wholly in view and in reach: its members would all pass their own tests.
             if (verdict == Inside)
             {
@@ -320,41 +326,52 @@ public sealed partial class RenderList
     }
 
     /// <summary>
+    /// Writes the items of a cell's members whole, the first time the cell is in view since the cells were copied:
+    /// while they stay as they were, a member's entry (mesh, place, order) is the same, so a list after that writes
+    /// only its distance and material.
+    /// </summary>
+    private void Fill(int first, int end)
+    {
+        var filed = table.Filed;
+        for (var m = first; m < end; m++)
+        {
+            ref readonly var f = ref filed[m];
+            var slot = f.Slot;
+            if (!ReferenceEquals(owners[slot], f.Renderer))
+                owners[slot] = f.Renderer;
+            ref var it = ref items[slot];
+            if (!ReferenceEquals(it.Mesh, f.Mesh))
+                it.Mesh = f.Mesh;
+            it.World = f.World;
+            it.Center = f.Center;
+            it.Radius = f.Radius;
+            states[slot].Order = f.Order;
+        }
+    }
+
+    /// <summary>
     /// A run of filed renderers all shown, as a cell wholly in view gives: <see cref="AddFiled(int, float)"/> for
     /// each, written straight into the orders' room. They are the most of a list, so nothing is fetched twice.
     /// </summary>
     private void AddFiled(int first, int end)
     {
-        var members = table.Members;
-        var filled = table.Filled;
-        var renderers = table.Renderers;
+        var members = table.Members.AsSpan(first, end - first);
+        var renderers = table.Renderers.AsSpan(first, end - first);
         var here = items;
+        var from = eye;
         var opaqueSlots = opaqueFound.FreeSlots;
         var opaqueKeys = opaqueFound.FreeKeys;
         var transparentSlots = transparentFound.FreeSlots;
         var transparentKeys = transparentFound.FreeKeys;
         var opaqueCount = 0;
         var transparentCount = 0;
-        for (var m = first; m < end; m++)
+        for (var i = 0; i < members.Length; i++)
         {
-            ref readonly var f = ref members[m];
-            var distanceSquared = Vector3.DistanceSquared(eye, f.Center);
-            if (!filled[m])
-            {
-                opaqueFound.Added(opaqueCount);
-                transparentFound.Added(transparentCount);
-                AddFiled(m, distanceSquared);
-                opaqueSlots = opaqueFound.FreeSlots;
-                opaqueKeys = opaqueFound.FreeKeys;
-                transparentSlots = transparentFound.FreeSlots;
-                transparentKeys = transparentFound.FreeKeys;
-                opaqueCount = 0;
-                transparentCount = 0;
-                continue;
-            }
+            ref readonly var f = ref members[i];
+            var distanceSquared = Vector3.DistanceSquared(from, f.Center);
             var slot = f.Slot;
             ref var it = ref here[slot];
-            var material = renderers[m].Material;
+            var material = renderers[i].Material;
             if (!ReferenceEquals(material, it.Material))
                 it.Material = material;
             it.DistanceSquared = distanceSquared;
@@ -373,22 +390,11 @@ public sealed partial class RenderList
         transparentFound.Added(transparentCount);
     }
 
-    /// <summary>
-    /// A filed renderer shown: its item is written whole only the first time since the cells were copied; while
-    /// they stay as they were, its entry (mesh, place, order) is the same, so only its distance and material are new.
-    /// </summary>
+    /// <summary>A filed renderer shown, its cell filled: only its distance and material are new.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void AddFiled(int member, float distanceSquared)
     {
         var slot = table.Members[member].Slot;
-        ref var filled = ref table.Filled[member];
-        if (!filled)
-        {
-            ref readonly var f = ref table.Filed[member];
-            Add(f.Renderer, f.Mesh, f.World, f.Center, f.Radius, distanceSquared, slot, f.Order);
-            filled = true;
-            return;
-        }
         ref var it = ref items[slot];
         var material = table.Renderers[member].Material;
         if (!ReferenceEquals(material, it.Material))
