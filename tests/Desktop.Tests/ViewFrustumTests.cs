@@ -77,4 +77,38 @@ public sealed class ViewFrustumTests
         Assert.True(frustum.Intersects(new Vector3(15f, 0f, 0f), 0.5f));
         Assert.False(frustum.Intersects(new Vector3(5f, 0f, 10f), 0.5f));
     }
+    [Theory]
+    [InlineData(0f, 0f, 0f, 0.1f, 100f)]
+    [InlineData(35f, -120f, 10f, 0.3f, 400f)]
+    [InlineData(-80f, 200f, 0f, 1f, 60f)]
+    public void The_wide_test_gives_the_plane_by_plane_answer_for_spheres_on_every_plane(float pitch, float yaw, float roll, float near, float far)
+    {
+        var eye = new Vector3(12.3f, -3.1f, 40.7f);
+        var turn = Euler.ToQuaternion(pitch, yaw, roll);
+        var frustum = new ViewFrustum(eye, turn, 60f, 16f / 9f, near, far);
+        var random = new Random(5);
+        var forward = Vector3.Transform(Vector3.UnitZ, turn);
+        var right = Vector3.Transform(Vector3.UnitX, turn);
+        var up = Vector3.Transform(Vector3.UnitY, turn);
+        var tanV = MathF.Tan(30f * MathF.PI / 180f);
+        var tanH = tanV * 16f / 9f;
+        var shown = 0;
+        for (var i = 0; i < 20000; i++)
+        {
+            // Spheres about the near and far planes and the four edges, most within a hair of one of them.
+            var depth = (i % 3) switch { 0 => near, 1 => far, _ => random.NextSingle() * far };
+            var side = (i / 3 % 5) switch { 0 => tanH, 1 => -tanH, 2 => tanV, 3 => -tanV, _ => random.NextSingle() - 0.5f };
+            var across = (random.NextSingle() - 0.5f) * 2f;
+            var offset = i / 3 % 5 < 2 ? right * side + up * across * tanV : up * side + right * across * tanH;
+            var wobble = new Vector3(random.NextSingle() - 0.5f, random.NextSingle() - 0.5f, random.NextSingle() - 0.5f) * (i % 7 == 0 ? 2f : 1e-3f);
+            var centre = eye + (forward + offset) * depth + wobble;
+            var radius = i % 11 == 0 ? 0f : random.NextSingle() * (i % 2 == 0 ? 1e-3f : 3f);
+            var expected = frustum.IntersectsPlaneByPlane(centre, radius);
+            Assert.Equal(expected, frustum.IntersectsWide(centre, radius));
+            shown += expected ? 1 : 0;
+        }
+        // Both answers came up often, so the edges were really tried.
+        Assert.InRange(shown, 2000, 18000);
+        Assert.Equal(frustum.IntersectsPlaneByPlane(new Vector3(float.NaN), 1f), frustum.IntersectsWide(new Vector3(float.NaN), 1f));
+    }
 }

@@ -1,4 +1,6 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.Intrinsics;
 
 namespace GarageDrive.Desktop;
 
@@ -19,6 +21,13 @@ public readonly struct ViewFrustum
     private readonly float leftEdgeAtEye;
     private readonly float near;
     private readonly float far;
+    // The same planes lane by lane (forward twice, then the four edges), so one test is a few wide operations;
+    // each lane adds its products in the order a dot product does, so the answers are the same to the bit.
+    private readonly Vector256<float> normalsX;
+    private readonly Vector256<float> normalsY;
+    private readonly Vector256<float> normalsZ;
+    private readonly Vector256<float> atEye;
+    private readonly Vector256<float> limits;
 
     /// <param name="verticalFovDegrees">The full vertical angle.</param>
     /// <param name="aspect">Width over height.</param>
@@ -48,15 +57,39 @@ public readonly struct ViewFrustum
         bottomEdgeAtEye = Vector3.Dot(bottomEdge, position);
         rightEdgeAtEye = Vector3.Dot(rightEdge, position);
         leftEdgeAtEye = Vector3.Dot(leftEdge, position);
+        normalsX = Vector256.Create(forward.X, forward.X, topEdge.X, bottomEdge.X, rightEdge.X, leftEdge.X, 0f, 0f);
+        normalsY = Vector256.Create(forward.Y, forward.Y, topEdge.Y, bottomEdge.Y, rightEdge.Y, leftEdge.Y, 0f, 0f);
+        normalsZ = Vector256.Create(forward.Z, forward.Z, topEdge.Z, bottomEdge.Z, rightEdge.Z, leftEdge.Z, 0f, 0f);
+        atEye = Vector256.Create(forwardAtEye, forwardAtEye, topEdgeAtEye, bottomEdgeAtEye, rightEdgeAtEye, leftEdgeAtEye, 0f, 0f);
+        limits = Vector256.Create(near, -far, 0f, 0f, 0f, 0f, float.NegativeInfinity, float.NegativeInfinity);
     }
 
-    public bool Intersects(Vector3 center, float radius)
+    public bool Intersects(Vector3 center, float radius) =>
+        Vector256.IsHardwareAccelerated ? IntersectsWide(center, radius) : IntersectsPlaneByPlane(center, radius);
+
+    /// <summary><see cref="Intersects"/> one plane after another, where wide vectors are not to be had.</summary>
+    internal bool IntersectsPlaneByPlane(Vector3 center, float radius)
     {
         var z = Vector3.Dot(forward, center) - forwardAtEye;
         if (z + radius < near || z - radius > far)
             return false;
         return !(Vector3.Dot(topEdge, center) - topEdgeAtEye < -radius || Vector3.Dot(bottomEdge, center) - bottomEdgeAtEye < -radius ||
             Vector3.Dot(rightEdge, center) - rightEdgeAtEye < -radius || Vector3.Dot(leftEdge, center) - leftEdgeAtEye < -radius);
+    }
+
+    /// <summary>
+    /// <see cref="Intersects"/> in all six planes at once. A lane fails when its left side is below its right: the
+    /// near plane's z + r against near, the far plane's -z + r (exactly -(z - r)) against -far, each edge's
+    /// distance against -r; the spare lanes compare 0 with minus infinity and never fail.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    internal bool IntersectsWide(Vector3 center, float radius)
+    {
+        var d = normalsX * center.X + normalsY * center.Y + normalsZ * center.Z - atEye;
+        var r = Vector256.Create(radius);
+        var left = d * Vector256.Create(1f, -1f, 1f, 1f, 1f, 1f, 1f, 1f) + r * Vector256.Create(1f, 1f, 0f, 0f, 0f, 0f, 0f, 0f);
+        var right = limits - r * Vector256.Create(0f, 0f, 1f, 1f, 1f, 1f, 0f, 0f);
+        return !Vector256.LessThanAny(left, right);
     }
 
     /// <summary>Whether a sphere lies wholly inside the view, so every smaller sphere within it does too.</summary>
