@@ -309,6 +309,7 @@ public sealed class RenderListCellsTests : IDisposable
     [InlineData("repainted")]
     [InlineData("made transparent")]
     [InlineData("moved and filed again")]
+    [InlineData("repainted and painted back under a still camera")]
     public void A_filed_renderer_kept_from_list_to_list_under_a_moving_camera_shows_its_change(string change)
     {
         var scene = Street();
@@ -334,6 +335,15 @@ public sealed class RenderListCellsTests : IDisposable
                 break;
             case "made transparent":
                 ahead.Material.Color = new Color(1f, 0f, 0f, 0.4f);
+                break;
+            case "repainted and painted back under a still camera":
+                // Lists under a still camera take last list's items by slot; the ones after must still see the
+                // material given back.
+                var was = ahead.Material;
+                ahead.Material = new Material(Color.Red, Material.Diffuse, "Red20");
+                list.Build(scene, Aspect);
+                AssertSameAsEveryRenderer(list, scene);
+                ahead.Material = was;
                 break;
             default:
                 ahead.Transform.Position += new Vector3(0f, 1f, 2f);

@@ -17,6 +17,9 @@ internal sealed class FiledTable
     private FiledRenderer[] filed = [];
     private MeshRenderer[] renderers = [];
     private bool[] filled = [];
+    private Material[] materials = [];
+    // What a member's material is taken to be before its first list: none of them, so the first list gives it its own.
+    private readonly Material unknown = new(Color.White, Material.Diffuse, "unknown");
 
     public ReadOnlySpan<CellEntry> Cells => cells.AsSpan(0, CellCount);
 
@@ -33,6 +36,12 @@ internal sealed class FiledTable
 
     /// <summary>Per member: its renderer, for this list's material.</summary>
     public MeshRenderer[] Renderers => renderers;
+
+    /// <summary>
+    /// Per member: the material its item was last given, read side by side with the renderers, so a list can read
+    /// a material's transparency without waiting for the renderer's own to be fetched first.
+    /// </summary>
+    public Material[] Materials => materials;
 
     public int MemberCount { get; private set; }
 
@@ -67,6 +76,7 @@ internal sealed class FiledTable
             members = new MemberEntry[size];
             filed = new FiledRenderer[size];
             renderers = new MeshRenderer[size];
+            materials = new Material[size];
         }
         else
         {
@@ -97,8 +107,12 @@ internal sealed class FiledTable
         }
         CellCount = cellCount;
         MemberCount = memberCount;
+        ForgetMaterials();
         return true;
     }
+
+    /// <summary>Takes every member's item to have some other material than its renderer's, until a list gives it that.</summary>
+    public void ForgetMaterials() => Array.Fill(materials, unknown);
 
     /// <summary>Forgets the copy, so the next refresh copies whatever cells it is given.</summary>
     public void Reset()
@@ -108,6 +122,7 @@ internal sealed class FiledTable
         MemberCount = 0;
         Array.Clear(filed);
         Array.Clear(renderers);
+        Array.Clear(materials);
     }
 
     /// <summary>A cell with members: its sphere, the box of its members' centres, how far its members reach.</summary>

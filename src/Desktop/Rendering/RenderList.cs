@@ -84,14 +84,7 @@ public sealed partial class RenderList
             return;
 
         Camera = SelectCamera(scene);
-        foreach (var l in scene.Enabled<Light>())
-        {
-            if (l.Enabled)
-            {
-                Light = l;
-                break;
-            }
-        }
+        Light = SelectLight(scene);
         if (Camera is not { } cam)
             return;
 
@@ -123,6 +116,27 @@ public sealed partial class RenderList
             angles = new ViewAngles(cam.FieldOfView, aspect);
         frustum = new ViewFrustum(eye, rotation, angles, cam.Near, cam.Far);
         verdicts.Begin(frustum, eye);
+        GatherMoving(index, since, sameCamera);
+        var view = new FiledView(index, index.Version, seen);
+        if (view == lastView)
+            RepeatFiled();
+        else
+            GatherFiled(index);
+        lastView = view;
+        opaqueOrder.Sort(opaqueFound.Slots, opaqueFound.Keys, states, frame * 2);
+        opaque.Set(items, opaqueOrder.Slots, opaqueOrder.Count);
+        transparentOrder.Sort(transparentFound.Slots, transparentFound.Keys, states, frame * 2 + 1);
+        transparent.Set(items, transparentOrder.Slots, transparentOrder.Count);
+        CastShadows(scene, groundHeight);
+    }
+
+    /// <summary>
+    /// Judges and adds the renderers visited every frame. A method of its own, as are the other parts of a list:
+    /// in one they shared a frame too large for the numbers of any to stay in registers, zeroed at every call.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private void GatherMoving(RendererCells index, int since, bool sameCamera)
+    {
         foreach (var r in index.Moving)
         {
             // The cells' update left only renderers with triangles to draw here.
@@ -148,7 +162,7 @@ public sealed partial class RenderList
                 }
                 else
                 {
-                    Again(slot);
+                    _ = Again(slot);
                     state.Judged = frame * 2 + 1;
                 }
                 continue;
@@ -157,18 +171,24 @@ public sealed partial class RenderList
             state.Judged = frame * 2 + (shown ? 1 : 0);
             state.Reach = r.DrawDistance;
         }
-        var view = new FiledView(index, index.Version, seen);
-        if (view == lastView)
-            RepeatFiled();
-        else
-            GatherFiled(index);
-        lastView = view;
-        opaqueOrder.Sort(opaqueFound.Slots, opaqueFound.Keys, states, frame * 2);
-        opaque.Set(items, opaqueOrder.Slots, opaqueOrder.Count);
-        transparentOrder.Sort(transparentFound.Slots, transparentFound.Keys, states, frame * 2 + 1);
-        transparent.Set(items, transparentOrder.Slots, transparentOrder.Count);
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private void CastShadows(Scene scene, Func<Scene, MeshRenderer, Vector3, float?>? groundHeight)
+    {
         foreach (var (r, at) in casters)
             Shadow(scene, r, at, groundHeight);
+    }
+
+    /// <summary>The first enabled light, if any.</summary>
+    private static Light? SelectLight(Scene scene)
+    {
+        foreach (var l in scene.Enabled<Light>())
+        {
+            if (l.Enabled)
+                return l;
+        }
+        return null;
     }
 
     /// <summary>
@@ -182,7 +202,6 @@ public sealed partial class RenderList
         var culledBefore = Culled;
         var opaqueBefore = opaqueFound.Count;
         var transparentBefore = transparentFound.Count;
-        var members = table.Members;
         var cellsHere = table.Cells;
         for (var c = 0; c < cellsHere.Length; c++)
         {
@@ -203,28 +222,9 @@ public sealed partial class RenderList
             }
             // A cell wholly in view and in reach: its members would all pass their own tests.
             if (verdict == Inside)
-            {
                 AddFiled(cell.First, end);
-                continue;
-            }
-            for (var m = cell.First; m < end; m++)
-            {
-                ref readonly var f = ref members[m];
-                ref var own = ref verdicts.Member(m);
-                if (verdicts.Holds(own))
-                {
-                    if (own.Verdict == Outside)
-                        Culled++;
-                    else
-                        AddFiled(m, Vector3.DistanceSquared(eye, f.Center));
-                    continue;
-                }
-                var distanceSquared = Vector3.DistanceSquared(eye, f.Center);
-                if (JudgeMember(f, distanceSquared, ref own) == Outside)
-                    Culled++;
-                else
-                    AddFiled(m, distanceSquared);
-            }
+            else
+                AddCrossing(cell.First, end);
         }
         filedCulled = Culled - culledBefore;
         var opaqueShown = opaqueFound.Slots[opaqueBefore..];
@@ -236,10 +236,32 @@ public sealed partial class RenderList
         transparentShown.CopyTo(filedShown.AsSpan(opaqueShown.Length));
     }
 
+    /// <summary>The members of a cell the view crosses, each by its own kept verdict or its own tests.</summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private void AddCrossing(int first, int end)
+    {
+        var members = table.Members;
+        var from = eye;
+        var culled = 0;
+        for (var m = first; m < end; m++)
+        {
+            ref readonly var f = ref members[m];
+            ref var own = ref verdicts.Member(m);
+            var distanceSquared = Vector3.DistanceSquared(from, f.Center);
+            var verdict = verdicts.Holds(own) ? own.Verdict : JudgeMember(f, distanceSquared, ref own);
+            if (verdict == Outside)
+                culled++;
+            else
+                AddFiled(m, distanceSquared);
+        }
+        Culled += culled;
+    }
+
     /// <summary>
     /// The cell tests as ever (out of reach or out of view; else wholly in view and in reach; else crossing), kept
     /// with how far each quantity they compare is from changing the answer.
     /// </summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
     private int JudgeCell(in FiledTable.CellEntry cell, ref KeptVerdict kept)
     {
         var boxDistanceSquared = cell.DistanceSquaredToCentres(eye);
@@ -270,6 +292,7 @@ public sealed partial class RenderList
     }
 
     /// <summary>A member's own tests as ever, kept with how far it is from changing the answer.</summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
     private int JudgeMember(in FiledTable.MemberEntry f, float distanceSquared, ref KeptVerdict kept)
     {
         var distance = MathF.Sqrt(distanceSquared);
@@ -297,18 +320,27 @@ public sealed partial class RenderList
     private void RepeatFiled()
     {
         Culled += filedCulled;
+        var repainted = false;
         foreach (var slot in filedShown.AsSpan(0, filedShownCount))
-            Again(slot);
+            repainted |= Again(slot);
+        // Read by slot here, the materials noted beside the members no longer say what their items hold.
+        if (repainted)
+            table.ForgetMaterials();
     }
 
-    /// <summary>Last list's item is still in its slot and still right but for its material, read afresh.</summary>
-    private void Again(int slot)
+    /// <summary>
+    /// Last list's item is still in its slot and still right but for its material, read afresh; true when that
+    /// was another.
+    /// </summary>
+    private bool Again(int slot)
     {
         ref var it = ref items[slot];
         var material = owners[slot]!.Material;
-        if (!ReferenceEquals(material, it.Material))
+        var repainted = !ReferenceEquals(material, it.Material);
+        if (repainted)
             it.Material = material;
         Enlist(slot, material.IsTransparent, it.DistanceSquared);
+        return repainted;
     }
 
     /// <summary>The same per-renderer test as ever: its draw distance, then its sphere against the view.</summary>
@@ -351,43 +383,72 @@ public sealed partial class RenderList
 
     /// <summary>
     /// A run of filed renderers all shown, as a cell wholly in view gives: <see cref="AddFiled(int, float)"/> for
-    /// each, written straight into the orders' room. They are the most of a list, so nothing is fetched twice.
+    /// each, written straight into the orders' room. They are the most of a list, so nothing is fetched twice,
+    /// and the loop is a method of its own, so its numbers stay in registers.
     /// </summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
     private void AddFiled(int first, int end)
     {
         var members = table.Members.AsSpan(first, end - first);
         var renderers = table.Renderers.AsSpan(first, end - first);
+        var materials = table.Materials.AsSpan(first, end - first);
         var here = items;
         var from = eye;
         var opaqueSlots = opaqueFound.FreeSlots;
         var opaqueKeys = opaqueFound.FreeKeys;
         var transparentSlots = transparentFound.FreeSlots;
         var transparentKeys = transparentFound.FreeKeys;
-        var opaqueCount = 0;
-        var transparentCount = 0;
-        for (var i = 0; i < members.Length; i++)
+        while (true)
         {
-            ref readonly var f = ref members[i];
-            var distanceSquared = Vector3.DistanceSquared(from, f.Center);
-            var slot = f.Slot;
-            ref var it = ref here[slot];
-            var material = renderers[i].Material;
+            var opaqueCount = 0;
+            var transparentCount = 0;
+            // Each item is read by the material it was last given, found beside the renderer rather than through
+            // it; a renderer with another one now (rare) has the run given its materials and walked again.
+            var repainted = false;
+            for (var i = 0; i < members.Length; i++)
+            {
+                ref readonly var f = ref members[i];
+                var distanceSquared = Vector3.DistanceSquared(from, f.Center);
+                var slot = f.Slot;
+                var material = materials[i];
+                repainted |= !ReferenceEquals(renderers[i].Material, material);
+                here[slot].DistanceSquared = distanceSquared;
+                if (material.IsTransparent)
+                {
+                    transparentSlots[transparentCount] = slot;
+                    transparentKeys[transparentCount++] = -distanceSquared;
+                }
+                else
+                {
+                    opaqueSlots[opaqueCount] = slot;
+                    opaqueKeys[opaqueCount++] = distanceSquared;
+                }
+            }
+            if (!repainted)
+            {
+                opaqueFound.Added(opaqueCount);
+                transparentFound.Added(transparentCount);
+                return;
+            }
+            for (var m = first; m < end; m++)
+                Repaint(m);
+        }
+    }
+
+    /// <summary>Gives a filed renderer's item its renderer's material, noted beside it.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private Material Repaint(int member)
+    {
+        var material = table.Renderers[member].Material;
+        ref var noted = ref table.Materials[member];
+        if (!ReferenceEquals(material, noted))
+        {
+            noted = material;
+            ref var it = ref items[table.Members[member].Slot];
             if (!ReferenceEquals(material, it.Material))
                 it.Material = material;
-            it.DistanceSquared = distanceSquared;
-            if (material.IsTransparent)
-            {
-                transparentSlots[transparentCount] = slot;
-                transparentKeys[transparentCount++] = -distanceSquared;
-            }
-            else
-            {
-                opaqueSlots[opaqueCount] = slot;
-                opaqueKeys[opaqueCount++] = distanceSquared;
-            }
         }
-        opaqueFound.Added(opaqueCount);
-        transparentFound.Added(transparentCount);
+        return material;
     }
 
     /// <summary>A filed renderer shown, its cell filled: only its distance and material are new.</summary>
@@ -395,11 +456,8 @@ public sealed partial class RenderList
     private void AddFiled(int member, float distanceSquared)
     {
         var slot = table.Members[member].Slot;
-        ref var it = ref items[slot];
-        var material = table.Renderers[member].Material;
-        if (!ReferenceEquals(material, it.Material))
-            it.Material = material;
-        it.DistanceSquared = distanceSquared;
+        var material = Repaint(member);
+        items[slot].DistanceSquared = distanceSquared;
         Enlist(slot, material.IsTransparent, distanceSquared);
     }
 
