@@ -142,7 +142,7 @@ public sealed partial class RenderList
             // The cells' update left only renderers with triangles to draw here.
             if (r.Mesh is not { } mesh)
                 continue;
-            ref readonly var at = ref RendererCells.PlacedInUpdate(r);
+            ref readonly var at = ref RendererCells.SphereInUpdate(r);
             var slot = RendererCells.SlotOf(r);
             var moved = RendererCells.MovedSince(r, since);
             // A car's parts come one after another: its root is most often the one just added.

@@ -13,6 +13,8 @@ public sealed class MeshRenderer : Behaviour
     private float localHalfDiagonalSquared;
     private Mesh? mesh;
     private bool castsGroundShadow;
+    // The last placement's box is not worked out yet.
+    private bool boxStale;
     private float drawDistance;
     private Action? forgotten;
     // The object's transform, kept once asked for here: a moving renderer is placed every list, and going
@@ -105,27 +107,50 @@ public sealed class MeshRenderer : Behaviour
     {
         get
         {
-            var current = Mesh ?? throw new InvalidOperationException("A renderer without a mesh has no place to draw it.");
-            var t = placedBy ??= Transform;
-            ref readonly var world = ref t.World;
-            var version = t.WorldVersion;
-            if (boundsVersion != version || !ReferenceEquals(boundsMesh, current))
-            {
-                var root = t.Root;
-                // A parent set again to where it stood (a level holding its car) has every part worked out anew
-                // to the same matrix; the box and sphere from it are the same too.
-                if (!ReferenceEquals(boundsMesh, current))
-                    Place(current, world, root);
-                else if (world != bounds.World || !ReferenceEquals(root, bounds.Root))
-                    Place(world, root);
-                boundsVersion = version;
-            }
-            return ref bounds;
+            PlaceSphere();
+            return ref LastPlaced;
         }
     }
 
     /// <summary>The place last worked out, unchecked: for whoever knows nothing moved since.</summary>
-    internal ref readonly RendererBounds LastPlaced => ref bounds;
+    internal ref readonly RendererBounds LastPlaced
+    {
+        get
+        {
+            if (boxStale)
+                PlaceBox();
+            return ref bounds;
+        }
+    }
+
+    /// <summary>
+    /// <see cref="LastPlaced"/> but for its box, which may be older: the matrix, sphere and root are right. A draw
+    /// list reads a moving part's sphere every frame, and its box seldom.
+    /// </summary>
+    internal ref readonly RendererBounds LastPlacedSphere => ref bounds;
+
+    /// <summary>
+    /// Brings the matrix, sphere and root up to date, leaving the box to the first who asks for it: the cells
+    /// place each part of a moving car every list.
+    /// </summary>
+    internal void PlaceSphere()
+    {
+        var current = Mesh ?? throw new InvalidOperationException("A renderer without a mesh has no place to draw it.");
+        var t = placedBy ??= Transform;
+        ref readonly var world = ref t.World;
+        var version = t.WorldVersion;
+        if (boundsVersion != version || !ReferenceEquals(boundsMesh, current))
+        {
+            var root = t.Root;
+            // A parent set again to where it stood (a level holding its car) has every part worked out anew
+            // to the same matrix; the box and sphere from it are the same too.
+            if (!ReferenceEquals(boundsMesh, current))
+                Place(current, world, root);
+            else if (world != bounds.World || !ReferenceEquals(root, bounds.Root))
+                Place(world, root);
+            boundsVersion = version;
+        }
+    }
 
     private void Place(Mesh current, in Matrix4x4 world, Transform root)
     {
@@ -143,21 +168,28 @@ public sealed class MeshRenderer : Behaviour
         var sy = new Vector3(world.M21, world.M22, world.M23).LengthSquared();
         var sz = new Vector3(world.M31, world.M32, world.M33).LengthSquared();
         var radius = MathF.Sqrt(localHalfDiagonalSquared * MathF.Max(sx, MathF.Max(sy, sz)));
-        var centre = Vector3.Transform(localCentre, world);
+        bounds.World = world;
+        bounds.Center = Vector3.Transform(localCentre, world);
+        bounds.Radius = radius;
+        boxStale = true;
+        // A reference stored costs the collector's bookkeeping; the root seldom changes.
+        if (!ReferenceEquals(bounds.Root, root))
+            bounds.Root = root;
+        Placements++;
+    }
+
+    private void PlaceBox()
+    {
+        var world = bounds.World;
         var h = localHalf;
         var extent = new Vector3(
             MathF.Abs(world.M11 * h.X) + MathF.Abs(world.M21 * h.Y) + MathF.Abs(world.M31 * h.Z),
             MathF.Abs(world.M12 * h.X) + MathF.Abs(world.M22 * h.Y) + MathF.Abs(world.M32 * h.Z),
             MathF.Abs(world.M13 * h.X) + MathF.Abs(world.M23 * h.Y) + MathF.Abs(world.M33 * h.Z));
-        bounds.World = world;
-        bounds.Center = centre;
-        bounds.Radius = radius;
+        var centre = bounds.Center;
         bounds.Min = centre - extent;
         bounds.Max = centre + extent;
-        // A reference stored costs the collector's bookkeeping; the root seldom changes.
-        if (!ReferenceEquals(bounds.Root, root))
-            bounds.Root = root;
-        Placements++;
+        boxStale = false;
     }
 
     protected internal override Component CloneForInstantiate()

@@ -70,6 +70,12 @@ public sealed class RendererCells : IComponentRegistry
     public static ref readonly RendererBounds PlacedInUpdate(MeshRenderer r) => ref r.LastPlaced;
 
     /// <summary>
+    /// <see cref="PlacedInUpdate"/> for whoever reads only its matrix, sphere and root: its box may be one worked
+    /// out earlier, as the update leaves a moving renderer's box until it is asked for.
+    /// </summary>
+    public static ref readonly RendererBounds SphereInUpdate(MeshRenderer r) => ref r.LastPlacedSphere;
+
+    /// <summary>
     /// Brings the split up to date before a list is built: renderers that changed go back to the moving ones,
     /// moving ones that stood still long enough are filed, those with nothing to draw wait until they have.
     /// </summary>
@@ -97,7 +103,7 @@ public sealed class RendererCells : IComponentRegistry
                 Version++;
                 continue;
             }
-            _ = r.PlacedBounds;
+            r.PlaceSphere();
             if (r.Placements != r.SeenPlacements || !ReferenceEquals(r.Mesh, r.SeenMesh))
             {
                 r.SeenPlacements = r.Placements;

@@ -99,9 +99,12 @@ public class RendererPlacementTests
                 break;
         }
         cells.Update();
+        // Read first for its sphere alone, as a draw list does, before anyone asks for the box.
+        var sphere = RendererCells.SphereInUpdate(r);
         var placed = RendererCells.PlacedInUpdate(r);
         Assert.Equal(r.PlacedBounds, placed);
         Assert.Equal(part.LocalToWorld, placed.World);
+        Assert.Equal((placed.World, placed.Center, placed.Radius, placed.Root), (sphere.World, sphere.Center, sphere.Radius, sphere.Root));
     }
 
     /// <summary>Worked out from scratch: the mesh box's corners carried into the world.</summary>
