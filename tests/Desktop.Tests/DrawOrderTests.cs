@@ -60,6 +60,27 @@ public sealed class DrawOrderTests
         Frame(order, states, keys, next, 6);
     }
 
+    [Fact]
+    public void Keys_packed_eight_at_a_time_are_packed_as_one_by_one()
+    {
+        var specials = new[]
+        {
+            0f, -0f, float.NaN, -float.NaN, BitConverter.UInt32BitsToSingle(0x7FC0_0001u), float.PositiveInfinity,
+            float.NegativeInfinity, float.Epsilon, -float.Epsilon, float.MaxValue, float.MinValue, 1f, -1f, 1e-30f, -3.5e7f,
+        };
+        var random = new Random(9);
+        // Lengths around whole runs of eight, so the tail left for one by one is tried at every size.
+        for (var length = 0; length <= 41; length++)
+        {
+            var keys = Enumerable.Range(0, length)
+                .Select(i => i % 3 == 0 ? specials[random.Next(specials.Length)] : (random.NextSingle() - 0.5f) * 1000f).ToArray();
+            var into = new uint[length + 8];
+            DrawOrder.PackKeys(keys, into);
+            for (var i = 0; i < length; i++)
+                Assert.Equal(DrawOrder.Pack(keys[i], 0) >> 32, into[i]);
+        }
+    }
+
     private static void Frame(DrawOrder order, SlotState[] states, float[] keys, List<int> gathered, int mark)
     {
         order.Sort(gathered.ToArray(), gathered.Select(s => keys[s]).ToArray(), states, mark);

@@ -1,3 +1,6 @@
+using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
+
 namespace GarageDrive.Desktop;
 
 /// <summary>
@@ -20,6 +23,8 @@ internal sealed class DrawOrder
     // below. One comparison settles a pair, and equal keys, rare, are put in creation order after. Left in the
     // frame's order, so the next frame reads that order from it.
     private ulong[] packed = [];
+    // This frame's keys as the upper halves of their packed numbers, by where each was found.
+    private uint[] bits = [];
 
     /// <summary>The slots of this frame in order: the first <see cref="Count"/> of them.</summary>
     public int[] Slots => current;
@@ -50,15 +55,17 @@ internal sealed class DrawOrder
             var size = Math.Max(n, packed.Length * 2);
             Array.Resize(ref packed, size);
             Array.Resize(ref found, size);
+            bits = new uint[size];
         }
+        PackKeys(keys, bits);
         var same = n == foundCount && slots.SequenceEqual(found.AsSpan(0, n));
         count = n;
         bool sortedNow;
         if (same)
-            sortedNow = InLastOrder(keys);
+            sortedNow = InLastOrder();
         else
         {
-            count = FromPrevious(slots, keys, states, mark, previousCount);
+            count = FromPrevious(slots, states, mark, previousCount);
             sortedNow = InsertionSort();
         }
         if (!sortedNow)
@@ -93,7 +100,7 @@ internal sealed class DrawOrder
     }
 
     /// <summary>Last frame's slots that are here again, in last frame's order, then the new ones as found.</summary>
-    private int FromPrevious(ReadOnlySpan<int> slots, ReadOnlySpan<float> keys, SlotState[] states, int mark, int previousCount)
+    private int FromPrevious(ReadOnlySpan<int> slots, SlotState[] states, int mark, int previousCount)
     {
         for (var i = 0; i < slots.Length; i++)
         {
@@ -111,7 +118,7 @@ internal sealed class DrawOrder
                 if (state.Mark == mark && state.Placed != mark)
                 {
                     state.Placed = mark;
-                    packed[placed++] = Pack(keys[state.Found], state.Found);
+                    packed[placed++] = Packed(state.Found);
                 }
             }
         }
@@ -124,7 +131,7 @@ internal sealed class DrawOrder
                 if (state.Placed != mark)
                 {
                     state.Placed = mark;
-                    packed[placed++] = Pack(keys[i], i);
+                    packed[placed++] = Packed(i);
                 }
             }
         }
@@ -144,11 +151,40 @@ internal sealed class DrawOrder
         return (ulong)(float.IsNaN(key) ? 0u : bits) << 32 | (uint)at;
     }
 
+    /// <summary>The packed number of the key found at <paramref name="at"/>, its upper half worked out already.</summary>
+    private ulong Packed(int at) => (ulong)bits[at] << 32 | (uint)at;
+
+    /// <summary>
+    /// The upper halves of <see cref="Pack"/> for all the keys, eight at a time where the processor can, the
+    /// rest one by one: the very same bits either way.
+    /// </summary>
+    internal static void PackKeys(ReadOnlySpan<float> keys, Span<uint> into)
+    {
+        var i = 0;
+        if (Vector256.IsHardwareAccelerated)
+        {
+            var sign = Vector256.Create(0x8000_0000u);
+            var from = MemoryMarshal.Cast<float, Vector256<float>>(keys);
+            var to = MemoryMarshal.Cast<uint, Vector256<uint>>(into);
+            for (; i < from.Length; i++)
+            {
+                var key = from[i];
+                var b = (key + Vector256<float>.Zero).AsUInt32();
+                b ^= Vector256.ShiftRightArithmetic(b.AsInt32(), 31).AsUInt32() | sign;
+                // A NaN is not equal to itself: its lanes come out zero.
+                to[i] = b & Vector256.Equals(key, key).AsUInt32();
+            }
+            i *= Vector256<float>.Count;
+        }
+        for (; i < keys.Length; i++)
+            into[i] = (uint)(Pack(keys[i], 0) >> 32);
+    }
+
     /// <summary>
     /// Packs the same slots as last frame in last frame's order, each put in its place among those before it as it
     /// comes; false when that took far more moves than items, leaving the rest unsorted.
     /// </summary>
-    private bool InLastOrder(ReadOnlySpan<float> keys)
+    private bool InLastOrder()
     {
         var sorted = packed.AsSpan(0, count);
         var budget = count * 8 + 32;
@@ -156,7 +192,7 @@ internal sealed class DrawOrder
         {
             // Where the slot now i-th in last frame's order was found, found there again this frame.
             var at = (int)(uint)sorted[i];
-            var key = Pack(keys[at], at);
+            var key = Packed(at);
             var j = i - 1;
             if (j < 0 || sorted[j] <= key || budget < 0)
             {
