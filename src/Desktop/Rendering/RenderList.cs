@@ -167,7 +167,7 @@ public sealed partial class RenderList
                 }
                 continue;
             }
-            var shown = Consider(r, mesh, at.World, at.Center, at.Radius, r.DrawDistance, slot, RendererCells.OrderOf(r));
+            var shown = Consider(r, mesh, at, slot);
             state.Judged = frame * 2 + (shown ? 1 : 0);
             state.Reach = r.DrawDistance;
         }
@@ -344,8 +344,11 @@ public sealed partial class RenderList
     }
 
     /// <summary>The same per-renderer test as ever: its draw distance, then its sphere against the view.</summary>
-    private bool Consider(MeshRenderer r, Mesh mesh, in Matrix4x4 world, Vector3 centre, float radius, float drawDistance, int slot, long order)
+    private bool Consider(MeshRenderer r, Mesh mesh, in RendererBounds at, int slot)
     {
+        var drawDistance = r.DrawDistance;
+        var centre = at.Center;
+        var radius = at.Radius;
         var reach = drawDistance + radius;
         var distanceSquared = Vector3.DistanceSquared(eye, centre);
         if ((drawDistance > 0f && distanceSquared > reach * reach) || !frustum.Intersects(centre, radius))
@@ -353,7 +356,18 @@ public sealed partial class RenderList
             Culled++;
             return false;
         }
-        Add(r, mesh, world, centre, radius, distanceSquared, slot, order);
+        var material = r.Material;
+        ref var it = ref items[slot];
+        // References are written only when they change: each such store costs the collector's bookkeeping, and
+        // is made out of line, so the numbers here stay in registers.
+        if (!ReferenceEquals(owners[slot], r) || !ReferenceEquals(it.Mesh, mesh) || !ReferenceEquals(it.Material, material))
+            Own(slot, r, mesh, material);
+        it.World = at.World;
+        it.Center = centre;
+        it.Radius = radius;
+        it.DistanceSquared = distanceSquared;
+        states[slot].Order = RendererCells.OrderOf(r);
+        Enlist(slot, material.IsTransparent, distanceSquared);
         return true;
     }
 
@@ -461,10 +475,9 @@ public sealed partial class RenderList
         Enlist(slot, material.IsTransparent, distanceSquared);
     }
 
-    private void Add(MeshRenderer r, Mesh mesh, in Matrix4x4 world, Vector3 centre, float radius, float distanceSquared, int slot, long order)
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private void Own(int slot, MeshRenderer r, Mesh mesh, Material material)
     {
-        var material = r.Material;
-        // References are written only when they change: each such store costs the collector's bookkeeping.
         if (!ReferenceEquals(owners[slot], r))
             owners[slot] = r;
         ref var it = ref items[slot];
@@ -472,12 +485,6 @@ public sealed partial class RenderList
             it.Mesh = mesh;
         if (!ReferenceEquals(it.Material, material))
             it.Material = material;
-        it.World = world;
-        it.Center = centre;
-        it.Radius = radius;
-        it.DistanceSquared = distanceSquared;
-        states[slot].Order = order;
-        Enlist(slot, material.IsTransparent, distanceSquared);
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
