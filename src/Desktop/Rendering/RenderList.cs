@@ -34,6 +34,8 @@ public sealed partial class RenderList
     private readonly DrawOrder transparentOrder = new();
     private readonly FiledTable table = new();
     private readonly KeptVerdicts verdicts = new();
+    private readonly MemberRuns insideRuns = new();
+    private readonly MemberRuns crossedRuns = new();
     private RendererCells? cells;
     private int frame;
     private int seenUpdate;
@@ -200,6 +202,8 @@ public sealed partial class RenderList
         if (table.Refresh(index))
             verdicts.Forget(table.CellCount, table.MemberCount);
         var culledBefore = Culled;
+        insideRuns.Clear();
+        crossedRuns.Clear();
         var opaqueBefore = opaqueFound.Count;
         var transparentBefore = transparentFound.Count;
         var cellsHere = table.Cells;
@@ -222,10 +226,12 @@ public sealed partial class RenderList
             }
             // A cell wholly in view and in reach: its members would all pass their own tests.
             if (verdict == Inside)
-                AddFiled(cell.First, end);
+                insideRuns.Add(cell.First, end);
             else
-                AddCrossing(cell.First, end);
+                crossedRuns.Add(cell.First, end);
         }
+        AddFiled(insideRuns.Runs);
+        AddCrossing(crossedRuns.Runs);
         filedCulled = Culled - culledBefore;
         var opaqueShown = opaqueFound.Slots[opaqueBefore..];
         var transparentShown = transparentFound.Slots[transparentBefore..];
@@ -236,23 +242,26 @@ public sealed partial class RenderList
         transparentShown.CopyTo(filedShown.AsSpan(opaqueShown.Length));
     }
 
-    /// <summary>The members of a cell the view crosses, each by its own kept verdict or its own tests.</summary>
+    /// <summary>The members of the cells the view crosses, each by its own kept verdict or its own tests.</summary>
     [MethodImpl(MethodImplOptions.NoInlining)]
-    private void AddCrossing(int first, int end)
+    private void AddCrossing(ReadOnlySpan<(int First, int End)> runs)
     {
         var members = table.Members;
         var from = eye;
         var culled = 0;
-        for (var m = first; m < end; m++)
+        foreach (var (first, end) in runs)
         {
-            ref readonly var f = ref members[m];
-            ref var own = ref verdicts.Member(m);
-            var distanceSquared = Vector3.DistanceSquared(from, f.Center);
-            var verdict = verdicts.Holds(own) ? own.Verdict : JudgeMember(f, distanceSquared, ref own);
-            if (verdict == Outside)
-                culled++;
-            else
-                AddFiled(m, distanceSquared);
+            for (var m = first; m < end; m++)
+            {
+                ref readonly var f = ref members[m];
+                ref var own = ref verdicts.Member(m);
+                var distanceSquared = Vector3.DistanceSquared(from, f.Center);
+                var verdict = verdicts.Holds(own) ? own.Verdict : JudgeMember(f, distanceSquared, ref own);
+                if (verdict == Outside)
+                    culled++;
+                else
+                    AddFiled(m, distanceSquared);
+            }
         }
         Culled += culled;
     }
@@ -396,16 +405,16 @@ public sealed partial class RenderList
     }
 
     /// <summary>
-    /// A run of filed renderers all shown, as a cell wholly in view gives: <see cref="AddFiled(int, float)"/> for
-    /// each, written straight into the orders' room. They are the most of a list, so nothing is fetched twice,
-    /// and the loop is a method of its own, so its numbers stay in registers.
+    /// The runs of filed renderers all shown, as the cells wholly in view give: <see cref="AddFiled(int, float)"/>
+    /// for each, written straight into the orders' room. They are the most of a list, so nothing is fetched twice,
+    /// and all are added in one call of a method of its own, so its numbers stay in registers.
     /// </summary>
     [MethodImpl(MethodImplOptions.NoInlining)]
-    private void AddFiled(int first, int end)
+    private void AddFiled(ReadOnlySpan<(int First, int End)> runs)
     {
-        var members = table.Members.AsSpan(first, end - first);
-        var renderers = table.Renderers.AsSpan(first, end - first);
-        var materials = table.Materials.AsSpan(first, end - first);
+        var members = table.Members;
+        var renderers = table.Renderers;
+        var materials = table.Materials;
         var here = items;
         var from = eye;
         var opaqueSlots = opaqueFound.FreeSlots;
@@ -417,25 +426,28 @@ public sealed partial class RenderList
             var opaqueCount = 0;
             var transparentCount = 0;
             // Each item is read by the material it was last given, found beside the renderer rather than through
-            // it; a renderer with another one now (rare) has the run given its materials and walked again.
+            // it; a renderer with another one now (rare) has the runs given their materials and walked again.
             var repainted = false;
-            for (var i = 0; i < members.Length; i++)
+            foreach (var (first, end) in runs)
             {
-                ref readonly var f = ref members[i];
-                var distanceSquared = Vector3.DistanceSquared(from, f.Center);
-                var slot = f.Slot;
-                var material = materials[i];
-                repainted |= !ReferenceEquals(renderers[i].Material, material);
-                here[slot].DistanceSquared = distanceSquared;
-                if (material.IsTransparent)
+                for (var m = first; m < end; m++)
                 {
-                    transparentSlots[transparentCount] = slot;
-                    transparentKeys[transparentCount++] = -distanceSquared;
-                }
-                else
-                {
-                    opaqueSlots[opaqueCount] = slot;
-                    opaqueKeys[opaqueCount++] = distanceSquared;
+                    ref readonly var f = ref members[m];
+                    var distanceSquared = Vector3.DistanceSquared(from, f.Center);
+                    var slot = f.Slot;
+                    var material = materials[m];
+                    repainted |= !ReferenceEquals(renderers[m].Material, material);
+                    here[slot].DistanceSquared = distanceSquared;
+                    if (material.IsTransparent)
+                    {
+                        transparentSlots[transparentCount] = slot;
+                        transparentKeys[transparentCount++] = -distanceSquared;
+                    }
+                    else
+                    {
+                        opaqueSlots[opaqueCount] = slot;
+                        opaqueKeys[opaqueCount++] = distanceSquared;
+                    }
                 }
             }
             if (!repainted)
@@ -444,8 +456,11 @@ public sealed partial class RenderList
                 transparentFound.Added(transparentCount);
                 return;
             }
-            for (var m = first; m < end; m++)
-                Repaint(m);
+            foreach (var (first, end) in runs)
+            {
+                for (var m = first; m < end; m++)
+                    Repaint(m);
+            }
         }
     }
 
