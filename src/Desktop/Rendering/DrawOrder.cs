@@ -61,8 +61,13 @@ internal sealed class DrawOrder
         var same = n == foundCount && slots.SequenceEqual(found.AsSpan(0, n));
         count = n;
         bool sortedNow;
+        // The same slots in last frame's order are last frame's slots in that order, moved as their keys move.
+        var placed = false;
         if (same)
-            sortedNow = InLastOrder();
+        {
+            previous.AsSpan(0, n).CopyTo(current);
+            sortedNow = placed = InLastOrder(current.AsSpan(0, n));
+        }
         else
         {
             count = FromPrevious(slots, states, mark, previousCount);
@@ -77,17 +82,34 @@ internal sealed class DrawOrder
         var firstTie = -1;
         var lastTie = -1;
         var before = ulong.MaxValue;
-        for (var i = 0; i < sorted.Length; i++)
+        if (placed)
         {
-            var v = sorted[i];
-            into[i] = slots[(int)(uint)v];
-            if (v >> 32 == before >> 32)
+            for (var i = 0; i < sorted.Length; i++)
             {
-                if (firstTie < 0)
-                    firstTie = i;
-                lastTie = i;
+                var v = sorted[i] >> 32;
+                if (v == before)
+                {
+                    if (firstTie < 0)
+                        firstTie = i;
+                    lastTie = i;
+                }
+                before = v;
             }
-            before = v;
+        }
+        else
+        {
+            for (var i = 0; i < sorted.Length; i++)
+            {
+                var v = sorted[i];
+                into[i] = slots[(int)(uint)v];
+                if (v >> 32 == before >> 32)
+                {
+                    if (firstTie < 0)
+                        firstTie = i;
+                    lastTie = i;
+                }
+                before = v;
+            }
         }
         for (var i = firstTie; i >= 0 && i <= lastTie; i++)
         {
@@ -182,9 +204,10 @@ internal sealed class DrawOrder
 
     /// <summary>
     /// Packs the same slots as last frame in last frame's order, each put in its place among those before it as it
-    /// comes; false when that took far more moves than items, leaving the rest unsorted.
+    /// comes, and moves the slots of <paramref name="order"/> (last frame's order) alike; false when that took far
+    /// more moves than items, leaving the rest unsorted.
     /// </summary>
-    private bool InLastOrder()
+    private bool InLastOrder(Span<int> order)
     {
         var sorted = packed.AsSpan(0, count);
         var budget = count * 8 + 32;
@@ -199,14 +222,17 @@ internal sealed class DrawOrder
                 sorted[i] = key;
                 continue;
             }
+            var slot = order[i];
             do
             {
                 sorted[j + 1] = sorted[j];
+                order[j + 1] = order[j];
                 j--;
                 budget--;
             }
             while (j >= 0 && sorted[j] > key && budget >= 0);
             sorted[j + 1] = key;
+            order[j + 1] = slot;
         }
         return budget >= 0;
     }
