@@ -81,7 +81,7 @@ public sealed class ViewFrustumTests
     [InlineData(0f, 0f, 0f, 0.1f, 100f)]
     [InlineData(35f, -120f, 10f, 0.3f, 400f)]
     [InlineData(-80f, 200f, 0f, 1f, 60f)]
-    public void The_wide_test_gives_the_plane_by_plane_answer_for_spheres_on_every_plane(float pitch, float yaw, float roll, float near, float far)
+    public void The_wide_tests_give_the_plane_by_plane_answers_for_spheres_on_every_plane(float pitch, float yaw, float roll, float near, float far)
     {
         var eye = new Vector3(12.3f, -3.1f, 40.7f);
         var turn = Euler.ToQuaternion(pitch, yaw, roll);
@@ -105,10 +105,13 @@ public sealed class ViewFrustumTests
             var radius = i % 11 == 0 ? 0f : random.NextSingle() * (i % 2 == 0 ? 1e-3f : 3f);
             var expected = frustum.IntersectsPlaneByPlane(centre, radius);
             Assert.Equal(expected, frustum.IntersectsWide(centre, radius));
+            Assert.Equal(frustum.ClearancePlaneByPlane(centre, radius), frustum.ClearanceWide(centre, radius));
+            Assert.Equal(frustum.ClearancePlaneByPlane(centre, -radius), frustum.ClearanceWide(centre, -radius));
             shown += expected ? 1 : 0;
         }
         // Both answers came up often, so the edges were really tried.
         Assert.InRange(shown, 2000, 18000);
         Assert.Equal(frustum.IntersectsPlaneByPlane(new Vector3(float.NaN), 1f), frustum.IntersectsWide(new Vector3(float.NaN), 1f));
+        Assert.Equal(frustum.ClearancePlaneByPlane(new Vector3(float.NaN), 1f), frustum.ClearanceWide(new Vector3(float.NaN), 1f));
     }
 }

@@ -28,6 +28,7 @@ public readonly struct ViewFrustum
     private readonly Vector256<float> normalsZ;
     private readonly Vector256<float> atEye;
     private readonly Vector256<float> limits;
+    private readonly Vector256<float> clearances;
 
     /// <param name="verticalFovDegrees">The full vertical angle.</param>
     /// <param name="aspect">Width over height.</param>
@@ -57,11 +58,14 @@ public readonly struct ViewFrustum
         bottomEdgeAtEye = Vector3.Dot(bottomEdge, position);
         rightEdgeAtEye = Vector3.Dot(rightEdge, position);
         leftEdgeAtEye = Vector3.Dot(leftEdge, position);
-        normalsX = Vector256.Create(forward.X, forward.X, topEdge.X, bottomEdge.X, rightEdge.X, leftEdge.X, 0f, 0f);
-        normalsY = Vector256.Create(forward.Y, forward.Y, topEdge.Y, bottomEdge.Y, rightEdge.Y, leftEdge.Y, 0f, 0f);
-        normalsZ = Vector256.Create(forward.Z, forward.Z, topEdge.Z, bottomEdge.Z, rightEdge.Z, leftEdge.Z, 0f, 0f);
-        atEye = Vector256.Create(forwardAtEye, forwardAtEye, topEdgeAtEye, bottomEdgeAtEye, rightEdgeAtEye, leftEdgeAtEye, 0f, 0f);
-        limits = Vector256.Create(near, -far, 0f, 0f, 0f, 0f, float.NegativeInfinity, float.NegativeInfinity);
+        // The two spare lanes test the top edge again, so they change no answer.
+        normalsX = Vector256.Create(forward.X, forward.X, topEdge.X, bottomEdge.X, rightEdge.X, leftEdge.X, topEdge.X, topEdge.X);
+        normalsY = Vector256.Create(forward.Y, forward.Y, topEdge.Y, bottomEdge.Y, rightEdge.Y, leftEdge.Y, topEdge.Y, topEdge.Y);
+        normalsZ = Vector256.Create(forward.Z, forward.Z, topEdge.Z, bottomEdge.Z, rightEdge.Z, leftEdge.Z, topEdge.Z, topEdge.Z);
+        atEye = Vector256.Create(forwardAtEye, forwardAtEye, topEdgeAtEye, bottomEdgeAtEye, rightEdgeAtEye, leftEdgeAtEye, topEdgeAtEye, topEdgeAtEye);
+        limits = Vector256.Create(near, -far, 0f, 0f, 0f, 0f, 0f, 0f);
+        // Adding minus zero leaves every number as it is, a zero of either sign included.
+        clearances = Vector256.Create(-near, far, -0f, -0f, -0f, -0f, -0f, -0f);
     }
 
     public bool Intersects(Vector3 center, float radius) =>
@@ -80,16 +84,33 @@ public readonly struct ViewFrustum
     /// <summary>
     /// <see cref="Intersects"/> in all six planes at once. A lane fails when its left side is below its right: the
     /// near plane's z + r against near, the far plane's -z + r (exactly -(z - r)) against -far, each edge's
-    /// distance against -r; the spare lanes compare 0 with minus infinity and never fail.
+    /// distance against -r.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     internal bool IntersectsWide(Vector3 center, float radius)
     {
-        var d = normalsX * center.X + normalsY * center.Y + normalsZ * center.Z - atEye;
+        var d = Distances(center);
         var r = Vector256.Create(radius);
         var left = d * Vector256.Create(1f, -1f, 1f, 1f, 1f, 1f, 1f, 1f) + r * Vector256.Create(1f, 1f, 0f, 0f, 0f, 0f, 0f, 0f);
-        var right = limits - r * Vector256.Create(0f, 0f, 1f, 1f, 1f, 1f, 0f, 0f);
+        var right = limits - r * Vector256.Create(0f, 0f, 1f, 1f, 1f, 1f, 1f, 1f);
         return !Vector256.LessThanAny(left, right);
+    }
+
+    /// <summary>Each plane's signed distance to a point, lane by lane: forward twice, then the four edges.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private Vector256<float> Distances(Vector3 point) => normalsX * point.X + normalsY * point.Y + normalsZ * point.Z - atEye;
+
+    /// <summary>
+    /// <see cref="Clearance"/> in all six planes at once: z + r - near, far - (z - r) as far + (r - z), and each
+    /// edge's distance plus r, the very sums the plane-by-plane one makes; then the least of them.
+    /// </summary>
+    internal float ClearanceWide(Vector3 center, float radius)
+    {
+        var r = Vector256.Create(radius);
+        var each = Distances(center) * Vector256.Create(1f, -1f, 1f, 1f, 1f, 1f, 1f, 1f) + r + clearances;
+        var least = Vector128.Min(each.GetLower(), each.GetUpper());
+        least = Vector128.Min(least, Vector128.Shuffle(least, Vector128.Create(2, 3, 0, 1)));
+        return MathF.Min(least.GetElement(0), least.GetElement(1));
     }
 
     /// <summary>Whether a sphere lies wholly inside the view, so every smaller sphere within it does too.</summary>
@@ -111,7 +132,11 @@ public readonly struct ViewFrustum
     /// planes, each counted positive on the side that passes. At or above zero it is in, below zero out by as
     /// much as the most failed plane fails. With a negative radius the same goes for <see cref="Contains"/>.
     /// </summary>
-    public float Clearance(Vector3 center, float radius)
+    public float Clearance(Vector3 center, float radius) =>
+        Vector256.IsHardwareAccelerated ? ClearanceWide(center, radius) : ClearancePlaneByPlane(center, radius);
+
+    /// <summary><see cref="Clearance"/> one plane after another, where wide vectors are not to be had.</summary>
+    internal float ClearancePlaneByPlane(Vector3 center, float radius)
     {
         var z = Vector3.Dot(forward, center) - forwardAtEye;
         var least = MathF.Min(z + radius - near, far - (z - radius));
