@@ -13,7 +13,7 @@ namespace GarageDrive.Engine;
 /// moving body touches, wakes for the next step.
 /// </para>
 /// </summary>
-internal sealed class ContactTracker
+internal sealed partial class ContactTracker
 {
     private readonly PhysicsWorld world;
     private readonly List<Collider> candidates = new();
@@ -62,25 +62,14 @@ internal sealed class ContactTracker
                 body.ContactList.Clear();
         }
         var offset = world.ContactOffset;
-        foreach (var body in bodies)
+        var from = bodies.Count >= world.WorkerDetectBodies ? DetectAhead(bodies, offset) : 0;
+        for (var i = from; i < bodies.Count; i++)
         {
+            var body = bodies[i];
             if (body.IsSleeping)
                 continue;
             foreach (var a in body.Colliders)
-            {
-                world.Gather(a.PlacedBounds.Expanded(offset), candidates, syncBodies: false);
-                foreach (var b in candidates)
-                {
-                    // Pairs of two awake body colliders are seen from both sides; take them from the lower id. The
-                    // ids go first: most of a crowd is then passed over without reading the other body.
-                    if (b == a || b.Body == body || (b.Id < a.Id && b.Body is { IsSleeping: false }))
-                        continue;
-                    if (a.IsTrigger || b.IsTrigger)
-                        DetectTrigger(a, b);
-                    else
-                        DetectTouch(body, a, b, offset);
-                }
-            }
+                DetectCollider(body, a, offset);
         }
 
         foreach (var (key, pair) in nextTriggers)
@@ -203,17 +192,56 @@ internal sealed class ContactTracker
         pair.B.RestingCount--;
     }
 
-    private void DetectTrigger(Collider a, Collider b)
+    private void DetectCollider(Rigidbody body, Collider a, float offset)
     {
-        if (ShapeTests.Penetration(a.Shape, b.Shape, out _, out _))
-            nextTriggers[ColliderPair.Key(a, b)] = new ColliderPair(a, b);
+        world.Gather(a.PlacedBounds.Expanded(offset), candidates, syncBodies: false);
+        foreach (var b in candidates)
+        {
+            if (!Skips(body, a, b))
+                Judge(body, a, b, offset);
+        }
     }
 
-    private void DetectTouch(Rigidbody body, Collider a, Collider b, float offset)
+    // Pairs of two awake body colliders are seen from both sides; take them from the lower id. The ids go first:
+    // most of a crowd is then passed over without reading the other body.
+    private static bool Skips(Rigidbody body, Collider a, Collider b) =>
+        b == a || b.Body == body || (b.Id < a.Id && b.Body is { IsSleeping: false });
+
+    private void Judge(Rigidbody body, Collider a, Collider b, float offset)
     {
-        if (!ShapeTests.Penetration(a.Shape.Inflated(offset), b.Shape, out var normal, out _))
-            return;
-        var point = b.Shape.ClosestPoint(a.Shape.Center);
+        if (Meets(a, b, offset, out var normal, out var point))
+            Meet(body, a, b, normal, point, !a.IsTrigger && !b.IsTrigger && touching.ContainsKey(ColliderPair.Key(a, b)));
+    }
+
+    /// <summary>The shapes' test alone: it reads nothing that detection changes, so workers may run it.</summary>
+    private static bool Meets(Collider a, Collider b, float offset, out Vector3 normal, out Vector3 point)
+    {
+        if (a.IsTrigger || b.IsTrigger)
+        {
+            normal = default;
+            point = default;
+            return ShapeTests.Penetration(a.Shape, b.Shape, out _, out _);
+        }
+        if (!ShapeTests.Penetration(a.Shape.Inflated(offset), b.Shape, out normal, out _))
+        {
+            point = default;
+            return false;
+        }
+        point = b.Shape.ClosestPoint(a.Shape.Center);
+        return true;
+    }
+
+    /// <summary>Files a pair whose shapes meet: a trigger's overlap, or a touch with its contacts and messages.</summary>
+    private void Meet(Rigidbody body, Collider a, Collider b, Vector3 normal, Vector3 point, bool wasTouching)
+    {
+        if (a.IsTrigger || b.IsTrigger)
+            nextTriggers[ColliderPair.Key(a, b)] = new ColliderPair(a, b);
+        else
+            Touch(body, a, b, normal, point, wasTouching);
+    }
+
+    private void Touch(Rigidbody body, Collider a, Collider b, Vector3 normal, Vector3 point, bool wasTouching)
+    {
         body.ContactList.Add(new Contact(b, normal, point));
         if (b.Body is { IsSleeping: true } sleeper)
         {
@@ -227,7 +255,6 @@ internal sealed class ContactTracker
         }
 
         var key = ColliderPair.Key(a, b);
-        var wasTouching = touching.ContainsKey(key);
         var otherDynamic = b.Body is { IsKinematic: false };
         var counts = wasTouching || !body.IsKinematic || otherDynamic ||
                      (b.Body is null && Vector3.Dot(body.Velocity, normal) < -1e-4f);

@@ -83,6 +83,15 @@ public sealed partial class PhysicsWorld
 
     internal void Refile(Collider c) => grid.Update(c);
 
+    /// <summary>Awake bodies from which contacts are found on worker threads (see <see cref="ContactTracker"/>).</summary>
+    internal int WorkerDetectBodies { get; set; } = 2_000;
+
+    internal void CatchUpGrid() => grid.CatchUp();
+
+    /// <summary>A query that only reads the grid, for workers: what <see cref="Gather"/> meets before its checks.</summary>
+    internal void GatherAhead(Bounds box, TableMarks marks, List<Collider> result) =>
+        grid.Query(box, marks, result, onlyOverlappingBodies: true);
+
     internal void OnBoundsChanged(Collider c) => grid.BoundsChanged(c);
 
     /// <summary>

@@ -110,7 +110,7 @@ internal sealed class SpatialGrid
     }
 
     /// <summary>Copies the table's rows that moved since the last query into the cells that hold them.</summary>
-    private void CatchUp()
+    public void CatchUp()
     {
         foreach (var c in stale)
         {
@@ -254,12 +254,23 @@ internal sealed class SpatialGrid
     /// </summary>
     public void Query(Bounds box, int stamp, List<Collider> result, bool onlyOverlappingBodies)
     {
-        foreach (var c in oversized)
-            Mark(c, stamp, result);
-        if (cells.Count == 0)
-            return;
         if (stale.Count > 0)
             CatchUp();
+        Query(box, new StampMarks(stamp), result, onlyOverlappingBodies);
+    }
+
+    /// <summary>
+    /// As above, noting what was met in <paramref name="marks"/> instead of the colliders' stamps. It reads the
+    /// grid and nothing else, so queries on several threads may run at once while nothing refiles, once the
+    /// copies have caught up (<see cref="CatchUp"/>).
+    /// </summary>
+    public void Query<TMarks>(Bounds box, TMarks marks, List<Collider> result, bool onlyOverlappingBodies)
+        where TMarks : struct, IQueryMarks
+    {
+        foreach (var c in oversized)
+            Mark(c, marks, result);
+        if (cells.Count == 0)
+            return;
         var min = new CellCoord(ClampedCell(box.Min.X), ClampedCell(box.Min.Y), ClampedCell(box.Min.Z));
         var max = new CellCoord(ClampedCell(box.Max.X), ClampedCell(box.Max.Y), ClampedCell(box.Max.Z));
         if (min.X > max.X || min.Y > max.Y || min.Z > max.Z)
@@ -272,7 +283,7 @@ internal sealed class SpatialGrid
                 foreach (var c in cell.Members)
                 {
                     if (c.PlacedBounds.Intersects(box))
-                        Mark(c, stamp, result);
+                        Mark(c, marks, result);
                 }
             }
             return;
@@ -296,19 +307,20 @@ internal sealed class SpatialGrid
                             if (entry.OnBody && !entry.Bounds.Intersects(box))
                                 continue;
                         }
-                        Mark(members[i], stamp, result);
+                        Mark(members[i], marks, result);
                     }
                 }
             }
         }
     }
 
-    public static void Mark(Collider c, int stamp, List<Collider> result)
+    public static void Mark(Collider c, int stamp, List<Collider> result) => Mark(c, new StampMarks(stamp), result);
+
+    private static void Mark<TMarks>(Collider c, TMarks marks, List<Collider> result)
+        where TMarks : struct, IQueryMarks
     {
-        if (c.QueryStamp == stamp)
-            return;
-        c.QueryStamp = stamp;
-        result.Add(c);
+        if (marks.Mark(c))
+            result.Add(c);
     }
 
     // In doubles: the cells of a box across the whole grid overflow a long.
