@@ -1,55 +1,104 @@
-using System.Collections.Concurrent;
-using System.Runtime.InteropServices;
-
 namespace GarageDrive.Engine;
 
 /// <summary>
 /// Detection of a crowd on worker threads. The grid's queries and the shapes' tests read nothing that
 /// detection changes, so workers run them side by side for runs of bodies and note what they met; this thread
-/// then files the pairs body by body in the usual order, so contacts, messages and tables come out exactly as
-/// one body at a time would have them. Static colliders are pose-checked while filing, where a query on this
-/// thread would check them; once one has moved it is refiled, and the rest is found one collider at a time in
-/// the changed grid.
+/// files each run's pairs as soon as it is scanned, body by body in the usual order, so contacts, messages and
+/// tables come out exactly as one body at a time would have them. Static colliders are pose-checked while
+/// filing, where a query on this thread would check them; once one has moved the workers are stopped, it is
+/// refiled, and the rest is found one collider at a time in the changed grid.
 /// </summary>
 internal sealed partial class ContactTracker
 {
-    // Bodies in a worker's run: enough to outweigh handing it out, few enough to share a crowd evenly.
-    private const int RunLength = 128;
+    // Bodies in a run: enough to outweigh handing it out, few enough that filing starts soon after the workers.
+    private const int RunLength = 64;
+
+    // Workers beside this thread, at most: filing one run takes about as long as a few workers scan.
+    private const int MaxHelpers = 7;
 
     private readonly List<DetectRun> runs = new();
-    private readonly ConcurrentBag<DetectWorker> workers = new();
+    private readonly List<DetectWorker> scratch = new();
 
     /// <summary>Detects the awake bodies from the first on; returns where one-at-a-time detection takes over.</summary>
     private int DetectAhead(List<Rigidbody> bodies, float offset)
     {
-        // Nothing refiles from here until the workers are done, so the grid is only read.
+        // Nothing refiles from here until the workers have left, so the grid is only read.
         world.CatchUpGrid();
         var count = (bodies.Count + RunLength - 1) / RunLength;
         while (runs.Count < count)
             runs.Add(new DetectRun());
-        var colliders = world.ColliderCount;
-        Parallel.For(0, count, TakeWorker, (r, _, worker) =>
+        var helpers = Math.Clamp(Environment.ProcessorCount - 1, 0, Math.Min(MaxHelpers, count - 1));
+        while (scratch.Count <= helpers)
+            scratch.Add(new DetectWorker());
+        var pass = new DetectPass(bodies, count, offset, world.ColliderCount);
+        for (var h = 0; h < helpers; h++)
+            ThreadPool.UnsafeQueueUserWorkItem(static state => state.Tracker.Help(state.Pass), (Tracker: this, Pass: pass), preferLocal: false);
+        try
         {
-            Scan(bodies, r, worker, offset, colliders);
-            return worker;
-        }, workers.Add);
-        for (var r = 0; r < count; r++)
-        {
-            var next = File(bodies, r, offset);
-            if (next >= 0)
-                return next;
+            for (var r = 0; r < count; r++)
+            {
+                WaitFor(pass, r);
+                var next = File(pass, r);
+                if (next >= 0)
+                    return next;
+            }
+            return bodies.Count;
         }
-        return bodies.Count;
+        finally
+        {
+            pass.Close();
+        }
     }
 
-    private DetectWorker TakeWorker() => workers.TryTake(out var worker) ? worker : new DetectWorker();
+    /// <summary>On a worker: scans runs until none is left.</summary>
+    private void Help(DetectPass pass)
+    {
+        if (!pass.Enter())
+            return;
+        try
+        {
+            var worker = scratch[pass.TakeSlot()];
+            while (pass.TryTake(out var r))
+            {
+                Scan(pass, r, worker);
+                pass.Scanned(r);
+            }
+        }
+        catch (Exception ex)
+        {
+            pass.Fault = ex;
+        }
+        finally
+        {
+            pass.Leave();
+        }
+    }
 
-    /// <summary>On a worker: the queries and shape tests of one run of bodies.</summary>
-    private void Scan(List<Rigidbody> bodies, int r, DetectWorker worker, float offset, int colliders)
+    /// <summary>Waits until the run is scanned, scanning runs not yet handed out meanwhile.</summary>
+    private void WaitFor(DetectPass pass, int r)
+    {
+        var spin = new SpinWait();
+        while (!pass.IsScanned(r))
+        {
+            if (pass.Fault is { } fault)
+                throw new InvalidOperationException("Contact detection failed on a worker.", fault);
+            if (pass.Waiting(r) && pass.TryTake(out var mine))
+            {
+                Scan(pass, mine, scratch[0]);
+                pass.Scanned(mine);
+                continue;
+            }
+            spin.SpinOnce(-1);
+        }
+    }
+
+    /// <summary>The queries and shape tests of one run of bodies.</summary>
+    private void Scan(DetectPass pass, int r, DetectWorker worker)
     {
         var run = runs[r];
-        run.Sightings.Clear();
-        run.Ends.Clear();
+        var found = 0;
+        var ends = 0;
+        var bodies = pass.Bodies;
         var end = Math.Min(bodies.Count, (r + 1) * RunLength);
         for (var i = r * RunLength; i < end; i++)
         {
@@ -58,13 +107,17 @@ internal sealed partial class ContactTracker
                 continue;
             foreach (var a in body.Colliders)
             {
-                Scan(body, a, run.Sightings, worker, offset, colliders);
-                run.Ends.Add(run.Sightings.Count);
+                found = Scan(body, a, run, found, worker, pass.Offset, pass.Colliders);
+                if (ends == run.Ends.Length)
+                    Array.Resize(ref run.Ends, 2 * ends);
+                run.Ends[ends++] = found;
             }
         }
+        run.EndCount = ends;
     }
 
-    private void Scan(Rigidbody body, Collider a, List<Sighting> sightings, DetectWorker worker, float offset, int colliders)
+    /// <summary>Adds the collider's sightings to the run after the first <paramref name="found"/>; returns the new count.</summary>
+    private int Scan(Rigidbody body, Collider a, DetectRun run, int found, DetectWorker worker, float offset, int colliders)
     {
         var box = a.PlacedBounds.Expanded(offset);
         var met = worker.Met;
@@ -76,24 +129,35 @@ internal sealed partial class ContactTracker
             var fixedOne = b.Body is null;
             if (!fixedOne && Skips(body, a, b))
                 continue;
+            Sighting sighting;
             if (b.PlacedBounds.Intersects(box) && Meets(a, b, offset, out var normal, out var point))
             {
                 var wasTouching = !a.IsTrigger && !b.IsTrigger && touching.ContainsKey(ColliderPair.Key(a, b));
-                sightings.Add(new Sighting { Other = b, Met = true, WasTouching = wasTouching, Normal = normal, Point = point });
+                sighting = new Sighting { Other = b, Met = true, WasTouching = wasTouching, Normal = normal, Point = point };
             }
             else if (fixedOne)
             {
-                sightings.Add(new Sighting { Other = b });
+                sighting = new Sighting { Other = b };
             }
+            else
+            {
+                continue;
+            }
+            if (found == run.Sightings.Length)
+                Array.Resize(ref run.Sightings, 2 * found);
+            run.Sightings[found++] = sighting;
         }
+        return found;
     }
 
     /// <summary>Files one run's pairs; returns -1, or the next body when a static collider moved.</summary>
-    private int File(List<Rigidbody> bodies, int r, float offset)
+    private int File(DetectPass pass, int r)
     {
         var run = runs[r];
-        var sightings = CollectionsMarshal.AsSpan(run.Sightings);
-        var ends = CollectionsMarshal.AsSpan(run.Ends);
+        var sightings = run.Sightings;
+        var ends = run.Ends;
+        var bodies = pass.Bodies;
+        var offset = pass.Offset;
         var k = 0;
         var start = 0;
         var end = Math.Min(bodies.Count, (r + 1) * RunLength);
@@ -114,7 +178,9 @@ internal sealed partial class ContactTracker
                     var b = s.Other;
                     if (b.Body is null && b.SyncPose())
                     {
-                        // Level geometry a script moved: refiled as this thread's query would, and judged afresh.
+                        // Level geometry a script moved: refiled as this thread's query would, once the workers
+                        // have left the grid, and judged afresh.
+                        pass.Close();
                         world.Refile(b);
                         moved = true;
                         if (b.PlacedBounds.Intersects(a.PlacedBounds.Expanded(offset)))
