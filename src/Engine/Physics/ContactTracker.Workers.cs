@@ -18,23 +18,43 @@ internal sealed partial class ContactTracker
 
     private readonly List<DetectRun> runs = new();
     private readonly List<DetectWorker> scratch = new();
+    private DetectPass? called;
+
+    /// <summary>
+    /// Calls the workers for this step's detection ahead of time: a worker takes a while to start, and the step
+    /// has its bodies' sleep to settle first. They wait for <see cref="DetectAhead"/> to open the pass.
+    /// </summary>
+    public void CallWorkers(int awakeBodies)
+    {
+        if (called is not null || awakeBodies < world.WorkerDetectBodies)
+            return;
+        var helpers = Math.Clamp(Environment.ProcessorCount - 1, 0, Math.Min(MaxHelpers, (awakeBodies - 1) / RunLength));
+        while (scratch.Count <= helpers)
+            scratch.Add(new DetectWorker());
+        called = new DetectPass();
+        for (var h = 0; h < helpers; h++)
+            ThreadPool.UnsafeQueueUserWorkItem(static state => state.Tracker.Help(state.Pass), (Tracker: this, Pass: called), preferLocal: false);
+    }
 
     /// <summary>Detects the awake bodies from the first on; returns where one-at-a-time detection takes over.</summary>
     private int DetectAhead(List<Rigidbody> bodies, float offset)
     {
+        CallWorkers(bodies.Count);
+        var pass = called!;
+        called = null;
         // Nothing refiles from here until the workers have left, so the grid is only read.
         world.CatchUpGrid();
         var count = (bodies.Count + RunLength - 1) / RunLength;
         while (runs.Count < count)
             runs.Add(new DetectRun());
-        var helpers = Math.Clamp(Environment.ProcessorCount - 1, 0, Math.Min(MaxHelpers, count - 1));
-        while (scratch.Count <= helpers)
-            scratch.Add(new DetectWorker());
-        var pass = new DetectPass(bodies, count, offset, world.ColliderCount);
-        for (var h = 0; h < helpers; h++)
-            ThreadPool.UnsafeQueueUserWorkItem(static state => state.Tracker.Help(state.Pass), (Tracker: this, Pass: pass), preferLocal: false);
+        pass.Open(bodies, count, offset, world.ColliderCount);
         try
         {
+            foreach (var body in bodies)
+            {
+                if (!body.IsSleeping)
+                    body.ContactList.Clear();
+            }
             for (var r = 0; r < count; r++)
             {
                 WaitFor(pass, r);
@@ -48,6 +68,13 @@ internal sealed partial class ContactTracker
         {
             pass.Close();
         }
+    }
+
+    /// <summary>Lets workers called for a step that detects one body at a time go.</summary>
+    private void DismissWorkers()
+    {
+        called?.Close();
+        called = null;
     }
 
     /// <summary>On a worker: scans runs until none is left.</summary>

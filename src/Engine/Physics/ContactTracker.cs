@@ -56,13 +56,22 @@ internal sealed partial class ContactTracker
         waking.Clear();
         wakeMoveSquared = wakeMove * wakeMove;
         var bodies = world.Awake;
-        foreach (var body in bodies)
-        {
-            if (!body.IsSleeping)
-                body.ContactList.Clear();
-        }
         var offset = world.ContactOffset;
-        var from = bodies.Count >= world.WorkerDetectBodies ? DetectAhead(bodies, offset) : 0;
+        var from = 0;
+        if (bodies.Count >= world.WorkerDetectBodies)
+        {
+            // Clears the contacts itself, while the workers make a start.
+            from = DetectAhead(bodies, offset);
+        }
+        else
+        {
+            DismissWorkers();
+            foreach (var body in bodies)
+            {
+                if (!body.IsSleeping)
+                    body.ContactList.Clear();
+            }
+        }
         for (var i = from; i < bodies.Count; i++)
         {
             var body = bodies[i];

@@ -1,26 +1,44 @@
+using System.Diagnostics;
+
 namespace GarageDrive.Engine;
 
 /// <summary>
-/// One step's detection on worker threads: which runs are handed out and which are scanned. A step makes a
+/// One step's detection on worker threads: which runs are handed out and which are scanned. Workers are called
+/// while the step still settles its bodies and wait for the pass to open, so none starts late. A step makes a
 /// pass of its own, so a worker that starts late finds its pass closed and leaves without touching a later one.
 /// </summary>
-internal sealed class DetectPass(List<Rigidbody> bodies, int runs, float offset, int colliders)
+internal sealed class DetectPass
 {
-    private readonly int[] scanned = new int[runs];
+    // A worker waits this long for its pass to open at most, so one left by a step that failed does not spin on.
+    private static readonly long MaxWaitTicks = Stopwatch.Frequency / 20;
+
+    private int[] scanned = [];
+    private int opened;
     private int next;
     private int closed;
     private int busy;
     private int slots;
 
-    public List<Rigidbody> Bodies { get; } = bodies;
+    public List<Rigidbody> Bodies { get; private set; } = [];
 
-    public int Runs { get; } = runs;
+    public int Runs { get; private set; }
 
-    public float Offset { get; } = offset;
+    public float Offset { get; private set; }
 
-    public int Colliders { get; } = colliders;
+    public int Colliders { get; private set; }
 
     public Exception? Fault { get; set; }
+
+    /// <summary>Hands the pass its bodies; the workers waiting for it start on its runs.</summary>
+    public void Open(List<Rigidbody> bodies, int runs, float offset, int colliders)
+    {
+        Bodies = bodies;
+        Runs = runs;
+        Offset = offset;
+        Colliders = colliders;
+        scanned = new int[runs];
+        Volatile.Write(ref opened, 1);
+    }
 
     /// <summary>Hands out the next run to scan; false when all are out or the pass is closed.</summary>
     public bool TryTake(out int run)
@@ -39,12 +57,23 @@ internal sealed class DetectPass(List<Rigidbody> bodies, int runs, float offset,
 
     public bool IsScanned(int run) => Volatile.Read(ref scanned[run]) != 0;
 
-    /// <summary>A worker joins; false (and nothing to undo) when the pass is already closed.</summary>
+    /// <summary>
+    /// A worker joins once the pass is open; false (and nothing to undo) when it is closed first, or does not
+    /// open in time.
+    /// </summary>
     public bool Enter()
     {
         Interlocked.Increment(ref busy);
-        if (Volatile.Read(ref closed) == 0)
-            return true;
+        var start = Stopwatch.GetTimestamp();
+        var spin = new SpinWait();
+        while (Volatile.Read(ref closed) == 0)
+        {
+            if (Volatile.Read(ref opened) != 0)
+                return true;
+            if (Stopwatch.GetTimestamp() - start > MaxWaitTicks)
+                break;
+            spin.SpinOnce(-1);
+        }
         Leave();
         return false;
     }

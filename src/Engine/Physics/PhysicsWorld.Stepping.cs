@@ -24,6 +24,7 @@ public sealed partial class PhysicsWorld
             SyncBody(body);
         }
         solver.Solve(dt);
+        tracker.CallWorkers(awake.Count);
         // Bodies the solver woke count towards sleep and look for contacts from this step on.
         MergeWoken();
         var quietStepsToSleep = Math.Max(1, (int)MathF.Ceiling(SleepDelay / dt));
