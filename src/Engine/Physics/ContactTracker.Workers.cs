@@ -109,7 +109,7 @@ internal sealed partial class ContactTracker
         {
             if (pass.Fault is { } fault)
                 throw new InvalidOperationException("Contact detection failed on a worker.", fault);
-            if (pass.Waiting(r) && pass.TryTake(out var mine))
+            if (pass.Waiting(r) && pass.TryTakeOwn(out var mine))
             {
                 Scan(pass, mine, scratch[0]);
                 pass.Scanned(mine);

@@ -40,12 +40,16 @@ internal sealed class DetectPass
         Volatile.Write(ref opened, 1);
     }
 
-    /// <summary>Hands out the next run to scan; false when all are out or the pass is closed.</summary>
+    /// <summary>Hands a worker the next run to scan; false when all are out or the pass is closed.</summary>
     public bool TryTake(out int run)
     {
         run = -1;
-        if (Volatile.Read(ref closed) != 0)
-            return false;
+        return Volatile.Read(ref closed) == 0 && TryTakeOwn(out run);
+    }
+
+    /// <summary>Hands the stepping thread the next run to scan, closed or not; false when all are out.</summary>
+    public bool TryTakeOwn(out int run)
+    {
         run = Interlocked.Increment(ref next) - 1;
         return run < Runs;
     }

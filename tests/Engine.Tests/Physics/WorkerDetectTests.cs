@@ -12,11 +12,14 @@ public class WorkerDetectTests
     /// A falling heap of turned boxes and balls, a trigger over part of it, and a kinematic block beside a
     /// static gate that a script moves onto it, and a second block that meets the gate only where it went: a moved
     /// static is first met by detection, not by the solver, and what detection finds after it must see it moved.
+    /// The gate and its blocks join before the heap or after it.
     /// </summary>
-    private static GameRuntime Heap(int workerDetectBodies, int piles) => Start(s =>
+    private static GameRuntime Heap(int workerDetectBodies, int piles, bool gateFirst) => Start(s =>
     {
         s.Physics.WorkerDetectBodies = workerDetectBodies;
         Ground(s);
+        if (gateFirst)
+            Gate(s);
         var random = new Random(77);
         var side = (int)MathF.Ceiling(MathF.Sqrt(piles));
         for (var p = 0; p < piles; p++)
@@ -32,6 +35,12 @@ public class WorkerDetectTests
             }
         }
         Box(s, "Zone", new Vector3(side * 0.6f, 1f, side * 0.6f), new Vector3(side * 0.6f, 2f, side * 0.6f), trigger: true);
+        if (!gateFirst)
+            Gate(s);
+    });
+
+    private static void Gate(Scene s)
+    {
         var block = Box(s, "Block", new Vector3(-6f, 0.5f, 0f), Vector3.One);
         Body(block.GameObject, kinematic: true);
         block.GameObject.AddComponent<EventRecorder>();
@@ -40,12 +49,12 @@ public class WorkerDetectTests
         var latch = Box(s, "Latch", new Vector3(-6.2f, 0.5f, 1.004f), Vector3.One);
         Body(latch.GameObject, kinematic: true);
         latch.GameObject.AddComponent<EventRecorder>();
-    });
+    }
 
     /// <summary>Every body's pose, speed, sleep and contacts each frame, then every message each received.</summary>
-    private static string Trace(int workerDetectBodies, int piles, int frames)
+    private static string Trace(int workerDetectBodies, int piles, int frames, bool gateFirst)
     {
-        using var rt = Heap(workerDetectBodies, piles);
+        using var rt = Heap(workerDetectBodies, piles, gateFirst);
         var bodies = rt.Scene().Physics.Bodies.ToArray();
         var text = new StringBuilder();
         for (var f = 0; f < frames; f++)
@@ -67,12 +76,14 @@ public class WorkerDetectTests
     }
 
     [Theory]
-    [InlineData(40, 200)]
-    [InlineData(13, 150)]
-    public void WorkersFindWhatOneAtATimeFinds(int piles, int frames)
+    [InlineData(40, 200, false)]
+    [InlineData(13, 150, false)]
+    // The gate's bodies first: the gate is found moved while workers still scan the rest of the heap.
+    [InlineData(40, 120, true)]
+    public void WorkersFindWhatOneAtATimeFinds(int piles, int frames, bool gateFirst)
     {
-        var alone = Trace(int.MaxValue, piles, frames);
-        var workers = Trace(0, piles, frames);
+        var alone = Trace(int.MaxValue, piles, frames, gateFirst);
+        var workers = Trace(0, piles, frames, gateFirst);
         Assert.Equal(alone, workers);
         Assert.Contains(alone.Split('\n'), l => l.StartsWith("Block ", StringComparison.Ordinal) && l.Contains("[Gate", StringComparison.Ordinal));
         Assert.Contains(alone.Split('\n'), l => l.StartsWith("Latch ", StringComparison.Ordinal) && l.Contains("[Gate", StringComparison.Ordinal));
