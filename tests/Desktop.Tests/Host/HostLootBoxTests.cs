@@ -1,38 +1,18 @@
+using GarageDrive.Engine;
+
 namespace GarageDrive.Desktop.Tests.Host;
 
 /// <summary>The loot box across real runs on one store, with a fixed seed and clock from the settings.</summary>
 public class HostLootBoxTests
 {
+    // The spin takes two seconds of game time, which a headless run plays in a blink: on a busy machine the kill
+    // can come after the prize is paid. Such a try proves nothing, so it is made again on a fresh store.
+    private const int Tries = 10;
+
     [Fact]
     public void ASpinCutOffByAKilledRunIsPaidOnceAtTheNextStartAndARestartGivesNoSpin()
     {
-        using var sandbox = new HostSandbox();
-        File.WriteAllText(sandbox.SettingsPath,
-            """{ "pingAddress": "127.0.0.1", "lootBoxSeed": 7, "lootBoxClock": "2026-03-01T12:00:00Z" }""");
-
-        // Two quick presses start one spin; its cost and prize (seed 7: slot 6, the Kestrune) are stored at once.
-        var spin = sandbox.WriteScript("""
-            click LootBoxMainWindowOpen
-            seconds 0.5
-            click SpinButton
-            click SpinButton
-            expect store LootBoxPending 7
-            expect store LootBoxNextFree "2026-03-02T12:00:00Z"
-            expect store Car5 (absent)
-            echo spinning
-            frames 600000
-            """);
-        using (var game = sandbox.Start("--headless", "--script", spin))
-        {
-            string? line;
-            while ((line = game.StandardOutput.ReadLine()) is not null && line != "spinning")
-            {
-            }
-            Assert.Equal("spinning", line);
-            Assert.False(game.HasExited);
-            game.Kill();
-            game.WaitForExit();
-        }
+        using var sandbox = KilledMidSpin();
 
         // The next start pays the prize once; the day's free spin is gone, so SPIN pays nothing more.
         var next = sandbox.Run("--headless", "--script", sandbox.WriteScript("""
@@ -72,5 +52,51 @@ public class HostLootBoxTests
             expect store LootBoxNextFree "2026-03-02T12:00:00Z"
             """));
         Assert.True(restart.ExitCode == 0, restart.ToString());
+    }
+
+    /// <summary>A store whose run was killed while its spin was still turning: the prize is stored, not paid.</summary>
+    private static HostSandbox KilledMidSpin()
+    {
+        for (var attempt = 0; attempt < Tries; attempt++)
+        {
+            var sandbox = new HostSandbox();
+            File.WriteAllText(sandbox.SettingsPath,
+                """{ "pingAddress": "127.0.0.1", "lootBoxSeed": 7, "lootBoxClock": "2026-03-01T12:00:00Z" }""");
+
+            // Two quick presses start one spin; its cost and prize (seed 7: slot 6, the Kestrune) are stored at once.
+            var spin = sandbox.WriteScript("""
+                click LootBoxMainWindowOpen
+                seconds 0.5
+                click SpinButton
+                click SpinButton
+                expect store LootBoxPending 7
+                expect store LootBoxNextFree "2026-03-02T12:00:00Z"
+                expect store Car5 (absent)
+                echo spinning
+                frames 600000
+                """);
+            using (var game = sandbox.Start("--headless", "--script", spin))
+            {
+                string? line;
+                while ((line = game.StandardOutput.ReadLine()) is not null && line != "spinning")
+                {
+                }
+                Assert.Equal("spinning", line);
+                Assert.False(game.HasExited);
+                game.Kill();
+                game.WaitForExit();
+            }
+            if (StillPending(sandbox.StorePath))
+                return sandbox;
+            sandbox.Dispose();
+        }
+        throw new InvalidOperationException($"The spin ended before the kill in all {Tries} tries.");
+    }
+
+    private static bool StillPending(string storePath)
+    {
+        using var log = new Log(null, writeToConsole: false);
+        using var store = SqlitePreferenceStore.Open(storePath, log);
+        return store.readInt("LootBoxPending") == 7;
     }
 }
