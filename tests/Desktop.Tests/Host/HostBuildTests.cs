@@ -212,11 +212,7 @@ public sealed partial class HostBuildTests
             "frames 40\necho removing\nclick \"Scroll panel/0/Remove button\"\nframes 50000000\n"));
         try
         {
-            string? line;
-            while ((line = game.StandardOutput.ReadLine()) is not null && line != "removing")
-            {
-            }
-            Assert.Equal("removing", line);
+            HostSandbox.WaitForLine(game, "removing");
             Thread.Sleep(Random.Shared.Next(0, 250));
         }
         finally

@@ -77,11 +77,7 @@ public class HostLootBoxTests
                 """);
             using (var game = sandbox.Start("--headless", "--script", spin))
             {
-                string? line;
-                while ((line = game.StandardOutput.ReadLine()) is not null && line != "spinning")
-                {
-                }
-                Assert.Equal("spinning", line);
+                HostSandbox.WaitForLine(game, "spinning");
                 Assert.False(game.HasExited);
                 game.Kill();
                 game.WaitForExit();

@@ -52,6 +52,17 @@ public sealed class HostSandbox : IDisposable
         return new HostRun(process.ExitCode, stdout.Result, stderr.Result);
     }
 
+    /// <summary>Reads a started run's output up to a line its script echoes, so a test knows how far it got.</summary>
+    public static void WaitForLine(Process game, string marker)
+    {
+        ArgumentNullException.ThrowIfNull(game);
+        string? line;
+        while ((line = game.StandardOutput.ReadLine()) is not null && line != marker)
+        {
+        }
+        Assert.Equal(marker, line);
+    }
+
     /// <summary>Starts the executable with the sandbox's store and settings unless the arguments name their own.</summary>
     public Process Start(params string[] args) => Start([], args);
 

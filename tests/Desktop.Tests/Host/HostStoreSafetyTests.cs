@@ -45,11 +45,7 @@ public class HostStoreSafetyTests
         using var first = sandbox.Start("--headless", "--scene", "Demo", "--script", hold);
         try
         {
-            string? line;
-            while ((line = first.StandardOutput.ReadLine()) is not null && line != "ready")
-            {
-            }
-            Assert.Equal("ready", line);
+            HostSandbox.WaitForLine(first, "ready");
             var overwrite = sandbox.WriteScript("store set TotalMoney int 1\ndump store");
             var before = Snapshot(sandbox.Folder);
 

@@ -32,11 +32,7 @@ public class HostStoreTests
             """);
         using (var game = sandbox.Start("--headless", "--scene", "Demo", "--script", script))
         {
-            string? line;
-            while ((line = game.StandardOutput.ReadLine()) is not null && line != "ready")
-            {
-            }
-            Assert.Equal("ready", line);
+            HostSandbox.WaitForLine(game, "ready");
             Assert.False(game.HasExited);
             game.Kill();
             game.WaitForExit();
