@@ -159,8 +159,7 @@ internal sealed partial class ContactTracker
             Sighting sighting;
             if (b.PlacedBounds.Intersects(box) && Meets(a, b, offset, out var normal, out var point))
             {
-                var wasTouching = !a.IsTrigger && !b.IsTrigger && touching.ContainsKey(ColliderPair.Key(a, b));
-                sighting = new Sighting { Other = b, Met = true, WasTouching = wasTouching, Normal = normal, Point = point };
+                sighting = new Sighting { Other = b, Met = true, WasTouching = WasTouching(a, b), Normal = normal, Point = point };
             }
             else if (fixedOne)
             {

@@ -219,8 +219,11 @@ internal sealed partial class ContactTracker
     private void Judge(Rigidbody body, Collider a, Collider b, float offset)
     {
         if (Meets(a, b, offset, out var normal, out var point))
-            Meet(body, a, b, normal, point, !a.IsTrigger && !b.IsTrigger && touching.ContainsKey(ColliderPair.Key(a, b)));
+            Meet(body, a, b, normal, point, WasTouching(a, b));
     }
+
+    /// <summary>Whether last step filed the two as touching; read by workers too, as nothing writes it meanwhile.</summary>
+    private bool WasTouching(Collider a, Collider b) => !a.IsTrigger && !b.IsTrigger && touching.ContainsKey(ColliderPair.Key(a, b));
 
     /// <summary>The shapes' test alone: it reads nothing that detection changes, so workers may run it.</summary>
     private static bool Meets(Collider a, Collider b, float offset, out Vector3 normal, out Vector3 point)
