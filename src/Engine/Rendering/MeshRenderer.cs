@@ -108,15 +108,6 @@ public sealed class MeshRenderer : Behaviour
         get
         {
             PlaceSphere();
-            return ref LastPlaced;
-        }
-    }
-
-    /// <summary>The place last worked out, unchecked: for whoever knows nothing moved since.</summary>
-    internal ref readonly RendererBounds LastPlaced
-    {
-        get
-        {
             if (boxStale)
                 PlaceBox();
             return ref bounds;
@@ -124,8 +115,9 @@ public sealed class MeshRenderer : Behaviour
     }
 
     /// <summary>
-    /// <see cref="LastPlaced"/> but for its box, which may be older: the matrix, sphere and root are right. A draw
-    /// list reads a moving part's sphere every frame, and its box seldom.
+    /// The place last worked out, unchecked, but for its box, which may be older: the matrix, sphere and root are
+    /// right for whoever knows nothing moved since. A draw list reads a moving part's sphere every frame, and its
+    /// box seldom.
     /// </summary>
     internal ref readonly RendererBounds LastPlacedSphere => ref bounds;
 

@@ -64,14 +64,10 @@ public sealed class RendererCells : IComponentRegistry
     public static long OrderOf(MeshRenderer r) => r.Sequence;
 
     /// <summary>
-    /// A moving renderer's place as <see cref="Update"/> just worked it out, read without asking its transform
-    /// again: right until something moves after the update, as nothing does between it and the list built on it.
-    /// </summary>
-    public static ref readonly RendererBounds PlacedInUpdate(MeshRenderer r) => ref r.LastPlaced;
-
-    /// <summary>
-    /// <see cref="PlacedInUpdate"/> for whoever reads only its matrix, sphere and root: its box may be one worked
-    /// out earlier, as the update leaves a moving renderer's box until it is asked for.
+    /// A moving renderer's matrix, sphere and root as <see cref="Update"/> just worked them out, read without
+    /// asking its transform again: right until something moves after the update, as nothing does between it and
+    /// the list built on it. Its box may be one worked out earlier, as the update leaves a moving renderer's box
+    /// until it is asked for.
     /// </summary>
     public static ref readonly RendererBounds SphereInUpdate(MeshRenderer r) => ref r.LastPlacedSphere;
 

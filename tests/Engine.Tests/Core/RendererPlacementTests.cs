@@ -24,37 +24,13 @@ public class RendererPlacementTests
         r.Mesh = Mesh.Box();
         _ = r.PlacedBounds;
 
-        switch (change)
+        Apply(change, car, part, r, again: new Vector3(4, 0, 2), () =>
         {
-            case "set again":
-                car.Position = new Vector3(4, 0, 2);
-                break;
-            case "moved":
-                car.Position = new Vector3(-6, 1, 9);
-                break;
-            case "turned":
-                car.EulerAngles = new Vector3(0, 45, 0);
-                break;
-            case "scaled":
-                car.LocalScale = new Vector3(2, 3, 1);
-                break;
-            case "mesh":
-                r.Mesh = Mesh.TaperedBox(2f, 3f, 0.5f);
-                break;
-            case "re-parented":
-                other.Position = car.Position;
-                part.SetParent(other);
-                break;
-        }
+            other.Position = car.Position;
+            return other;
+        });
 
-        var expected = Expected(r.Mesh!, part.LocalToWorld, part.Root);
-        var got = r.PlacedBounds;
-        Assert.Equal(expected.World, got.World);
-        Assert.Same(expected.Root, got.Root);
-        Near(expected.Center, got.Center);
-        Near(expected.Min, got.Min);
-        Near(expected.Max, got.Max);
-        Assert.Equal(expected.Radius, got.Radius, 1e-4f);
+        AssertPlacedAsWorkedOut(r, part);
     }
 
     [Theory]
@@ -77,10 +53,24 @@ public class RendererPlacementTests
         var cells = scene.RendererCells;
         cells.Update();
         Assert.Contains(r, cells.Moving.ToArray());
+        Apply(change, car, part, r, again: Vector3.Zero, () => scene.CreateObject("Other").Transform);
+        cells.Update();
+        // Read first for its sphere alone, as a draw list does, before anyone asks for the box.
+        var sphere = RendererCells.SphereInUpdate(r);
+        var placed = AssertPlacedAsWorkedOut(r, part);
+        Assert.Equal((placed.World, placed.Center, placed.Radius, placed.Root), (sphere.World, sphere.Center, sphere.Radius, sphere.Root));
+    }
+
+    /// <summary>
+    /// Makes the named change above the renderer: "set again" puts the car back where it stands
+    /// (<paramref name="again"/>), "re-parented" hangs the part from what <paramref name="newParent"/> gives.
+    /// </summary>
+    private static void Apply(string change, Transform car, Transform part, MeshRenderer r, Vector3 again, Func<Transform> newParent)
+    {
         switch (change)
         {
             case "set again":
-                car.Position = Vector3.Zero;
+                car.Position = again;
                 break;
             case "moved":
                 car.Position = new Vector3(-6, 1, 9);
@@ -95,16 +85,23 @@ public class RendererPlacementTests
                 r.Mesh = Mesh.TaperedBox(2f, 3f, 0.5f);
                 break;
             case "re-parented":
-                part.SetParent(scene.CreateObject("Other").Transform);
+                part.SetParent(newParent());
                 break;
         }
-        cells.Update();
-        // Read first for its sphere alone, as a draw list does, before anyone asks for the box.
-        var sphere = RendererCells.SphereInUpdate(r);
-        var placed = RendererCells.PlacedInUpdate(r);
-        Assert.Equal(r.PlacedBounds, placed);
-        Assert.Equal(part.LocalToWorld, placed.World);
-        Assert.Equal((placed.World, placed.Center, placed.Radius, placed.Root), (sphere.World, sphere.Center, sphere.Radius, sphere.Root));
+    }
+
+    /// <summary>The renderer's place, checked against one worked out from scratch; returns it.</summary>
+    private static RendererBounds AssertPlacedAsWorkedOut(MeshRenderer r, Transform part)
+    {
+        var expected = Expected(r.Mesh!, part.LocalToWorld, part.Root);
+        var got = r.PlacedBounds;
+        Assert.Equal(expected.World, got.World);
+        Assert.Same(expected.Root, got.Root);
+        Near(expected.Center, got.Center);
+        Near(expected.Min, got.Min);
+        Near(expected.Max, got.Max);
+        Assert.Equal(expected.Radius, got.Radius, 1e-4f);
+        return got;
     }
 
     /// <summary>Worked out from scratch: the mesh box's corners carried into the world.</summary>
